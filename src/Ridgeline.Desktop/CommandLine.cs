@@ -1,0 +1,99 @@
+using System.Globalization;
+
+namespace Ridgeline.Desktop;
+
+/// <summary>The game's command line. Unknown options and bad values stop the program with a message.</summary>
+public sealed class CommandLine
+{
+    public bool Fullscreen { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public string? DataDir { get; private set; }
+    public bool Offline { get; private set; }
+    public int Seed { get; private set; } = Environment.TickCount;
+    public bool SeedGiven { get; private set; }
+    public bool Mute { get; private set; }
+    public bool Headless { get; private set; }
+    public float? Seconds { get; private set; }
+    public float? ScreenshotAfter { get; private set; }
+    public string? ScreenshotFile { get; private set; }
+    public string? Scene { get; private set; }
+    public bool Dev { get; private set; }
+    public bool ReportFps { get; private set; }
+    public string LogLevel { get; private set; } = "info";
+    public bool ShowHelp { get; private set; }
+
+    public const string Usage = """
+        Usage: ridgeline [options]
+          --windowed | --fullscreen   window mode (windowed by default)
+          --width N --height N        window size in pixels (1280 x 720)
+          --data-dir DIR              keep the profile, analytics, screenshots and logs under DIR
+          --offline                   behave as if there were no network
+          --seed N                    seed of the random generator, for reproducible runs
+          --mute                      no sound
+          --headless                  no window: run the game loop as fast as possible
+          --seconds S                 quit after S seconds of game time
+          --screenshot-after S FILE   capture the window to FILE after S seconds, then quit
+          --scene NAME                start in a registered scene instead of the start-up scene
+          --dev                       developer aids in scenes
+          --report-fps                print "fps: <mean> frame-ms-median: <ms> frames: <n>" at exit
+          --log-level LEVEL           debug, info, warning or error
+          --help                      this text
+        """;
+
+    public static CommandLine Parse(string[] args)
+    {
+        var c = new CommandLine();
+        for (int i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Length) throw new ArgumentException($"{a} needs a value.");
+                return args[++i];
+            }
+            float NextFloat()
+            {
+                var v = Next();
+                if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) || f < 0 || float.IsNaN(f) || float.IsInfinity(f))
+                    throw new ArgumentException($"{a} needs a non-negative number, not \"{v}\".");
+                return f;
+            }
+            int NextInt(int min)
+            {
+                var v = Next();
+                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min)
+                    throw new ArgumentException($"{a} needs a whole number of at least {min}, not \"{v}\".");
+                return n;
+            }
+            switch (a)
+            {
+                case "--windowed": c.Fullscreen = false; break;
+                case "--fullscreen": c.Fullscreen = true; break;
+                case "--width": c.Width = NextInt(320); break;
+                case "--height": c.Height = NextInt(240); break;
+                case "--data-dir": c.DataDir = Next(); break;
+                case "--offline": c.Offline = true; break;
+                case "--seed": c.Seed = NextInt(int.MinValue); c.SeedGiven = true; break;
+                case "--mute": c.Mute = true; break;
+                case "--headless": c.Headless = true; break;
+                case "--seconds": c.Seconds = NextFloat(); break;
+                case "--screenshot-after":
+                    c.ScreenshotAfter = NextFloat();
+                    c.ScreenshotFile = Next();
+                    break;
+                case "--scene": c.Scene = Next(); break;
+                case "--dev": c.Dev = true; break;
+                case "--report-fps": c.ReportFps = true; break;
+                case "--log-level":
+                    c.LogLevel = Next().ToLowerInvariant();
+                    if (c.LogLevel is not ("debug" or "info" or "warning" or "error"))
+                        throw new ArgumentException($"--log-level takes debug, info, warning or error, not \"{c.LogLevel}\".");
+                    break;
+                case "--help" or "-h": c.ShowHelp = true; break;
+                default: throw new ArgumentException($"Unknown option {a}.");
+            }
+        }
+        return c;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Ridgeline.Engine.Core;
+
+/// <summary>Which per-frame moments a behaviour type overrides, so the frame loop calls only those.</summary>
+[Flags]
+internal enum LifecycleFlags
+{
+    None = 0,
+    Update = 1,
+    FixedUpdate = 2,
+    LateUpdate = 4,
+    OnGui = 8,
+    Start = 16,
+}
