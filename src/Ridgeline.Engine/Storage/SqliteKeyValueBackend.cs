@@ -259,17 +259,18 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
             action();
             return;
         }
-        batch = connection.BeginTransaction();
+        var transaction = connection.BeginTransaction();
+        batch = transaction;
         try
         {
             action();
-            batch.Commit();
+            transaction.Commit();
         }
         catch
         {
             try
             {
-                batch.Rollback();
+                transaction.Rollback();
             }
             catch (Exception rollback) when (rollback is SqliteException or InvalidOperationException)
             {
@@ -279,7 +280,7 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
         }
         finally
         {
-            batch.Dispose();
+            transaction.Dispose();
             batch = null;
         }
     }
