@@ -23,9 +23,10 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
         );
         """;
 
-    // SQLite result codes that say the file is fine but cannot be had right now (another process holds it, or the
-    // machine is out of memory or disk). Moving the player's profile aside for those would throw it away.
-    const int SqliteBusy = 5, SqliteLocked = 6, SqliteNoMem = 7, SqliteFull = 13;
+    // SQLite result codes that say the file is fine but cannot be had for writing right now (another process holds
+    // it, it is read-only, or the machine is out of memory or disk). Moving the player's profile aside for those
+    // would throw it away; the constructor throws instead and the host runs on a profile in memory.
+    const int SqliteBusy = 5, SqliteLocked = 6, SqliteNoMem = 7, SqliteReadOnly = 8, SqliteFull = 13;
 
     readonly SqliteConnection connection;
     readonly SqliteCommand select;
@@ -43,7 +44,8 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
 
     /// <summary>
     /// Opens (or creates) the profile at <paramref name="filePath"/>. Throws <see cref="SqliteException"/> when the
-    /// file is locked by another process or a fresh file cannot be created; the caller decides what to run on then.
+    /// file is locked by another process or read-only, and an I/O exception when a damaged file cannot be moved aside
+    /// or a fresh one created; the caller decides what to run on then.
     /// </summary>
     public SqliteKeyValueBackend(string filePath)
     {
@@ -73,7 +75,7 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
 
     static bool IsUnreadableProfile(Exception e) => e switch
     {
-        SqliteException s => s.SqliteErrorCode is not (SqliteBusy or SqliteLocked or SqliteNoMem or SqliteFull),
+        SqliteException s => s.SqliteErrorCode is not (SqliteBusy or SqliteLocked or SqliteNoMem or SqliteReadOnly or SqliteFull),
         InvalidDataException => true,
         _ => false,
     };
