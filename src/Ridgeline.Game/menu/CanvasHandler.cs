@@ -28,7 +28,7 @@ public sealed class CanvasHandler : Behaviour
     public SceneObject? namePanel;
     public SceneObject? settingsPanel;
     public bool errorOnInternet;
-    public SceneObject? noInternetAvailablePopup;
+    public NoInternetPopup? noInternetAvailablePopup;
     public SceneObject? loadingMrec;
     public string gamePlaySceneName = "StoryOne_Levels";
     public LoadingWidgets loading = new();
@@ -63,12 +63,17 @@ public sealed class CanvasHandler : Behaviour
         }
         CheckForInternet();
         MenuAds.AddInternetStatusListener(HandleInternetStatusChanged);
+        noInternetAvailablePopup?.OnRetryAction.AddListener(RetryCallBack);
         ShowMenu(MenuNames.MAIN_MENU);
         MenuHandeling();
         CheckForLevelUpMenu();
     }
 
-    protected override void OnDisable() => MenuAds.RemoveInternetStatusListener(HandleInternetStatusChanged);
+    protected override void OnDisable()
+    {
+        MenuAds.RemoveInternetStatusListener(HandleInternetStatusChanged);
+        noInternetAvailablePopup?.OnRetryAction.RemoveListener(RetryCallBack);
+    }
 
     void MenuHandeling()
     {
@@ -149,7 +154,7 @@ public sealed class CanvasHandler : Behaviour
         MenuAds.IsInternetAvailable(connected =>
         {
             errorOnInternet = !connected;
-            noInternetAvailablePopup?.SetActive(!connected);
+            noInternetAvailablePopup?.SceneObject.SetActive(!connected);
             Log.Info(connected ? "Splash: Internet connection established" : "Splash: Internet connection lost");
         });
     }
@@ -161,13 +166,13 @@ public sealed class CanvasHandler : Behaviour
         {
             Log.Info("Internet connection established");
             errorOnInternet = false;
-            noInternetAvailablePopup?.SetActive(false);
+            noInternetAvailablePopup?.SceneObject.SetActive(false);
         }
         else
         {
             Log.Info("Internet connection lost");
             errorOnInternet = true;
-            noInternetAvailablePopup?.SetActive(true);
+            noInternetAvailablePopup?.SceneObject.SetActive(true);
         }
     }
 
@@ -178,18 +183,15 @@ public sealed class CanvasHandler : Behaviour
             errorOnInternet = false;
             Log.Info("RetryCallBack: Internet connection established");
             MenuAds.InitializeAds();
-            noInternetAvailablePopup?.SetActive(false);
+            noInternetAvailablePopup?.SceneObject.SetActive(false);
         }
         else
         {
             errorOnInternet = true;
-            noInternetAvailablePopup?.SetActive(true);
+            noInternetAvailablePopup?.SceneObject.SetActive(true);
             Log.Info("RetryCallBack: Internet connection lost");
         }
     }
-
-    /// <summary>The retry button of the no-internet pop-up: one press, one check.</summary>
-    public void OnClick_RetryInternet() => MenuAds.IsInternetAvailable(RetryCallBack);
 
     // ---- buttons ----
 

@@ -4,6 +4,7 @@ using Ridgeline.Engine.Platform;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Cameras;
 using Ridgeline.Game.Profile;
+using Ridgeline.Game.Services;
 
 namespace Ridgeline.Game.Menu;
 
@@ -91,26 +92,30 @@ public sealed class MainMenu : Behaviour
     public void RateUs()
     {
         MenuSfx.Play_ButtonClickSound();
-        Application.OpenUrl(BuildSettings.Shared.StorePage(BuildSettings.Shared.applicationIdentifier));
+        Application.OpenUrl(BuildSettings.Current.GameStoreUrl);
     }
 
     public void Promotion(string s)
     {
         MenuSfx.Play_ButtonClickSound();
-        Application.OpenUrl(BuildSettings.Shared.StorePage(s));
+        Application.OpenUrl(BuildSettings.Current.StoreDetailsUrl(s));
     }
 
     public void MoreGames()
     {
         MenuSfx.Play_ButtonClickSound();
-        Application.OpenUrl(BuildSettings.Shared.DeveloperPage());
+        Application.OpenUrl(DeveloperPage(BuildSettings.Current));
     }
 
     public void FaceBook()
     {
         MenuSfx.Play_ButtonClickSound();
-        Application.OpenUrl(BuildSettings.Shared.socialPageAddress);
+        Application.OpenUrl(BuildSettings.Current.SocialPageAddress);
     }
+
+    /// <summary>The maker's page on the store: the store's "/store/apps/developer" path with the developer name as id.</summary>
+    public static string DeveloperPage(BuildSettings settings) =>
+        settings.StoreAddress.TrimEnd('/') + "/store/apps/developer?id=" + Uri.EscapeDataString(settings.DeveloperName);
 
     public void ToggleObject(SceneObject target)
     {

@@ -1,3 +1,5 @@
+using Ridgeline.Game.Scene;
+
 namespace Ridgeline.Game.Menu;
 
 /// <summary>
@@ -14,15 +16,28 @@ public static class MenuSfx
     /// <summary>Raised for every sound a menu asks for, after it was handed to the sound player; tests listen here.</summary>
     public static event Action<string>? Played;
 
-    public static void Play_ButtonClickSound() => Play(ButtonClick);
-    public static void Play_GunPurchased() => Play(GunPurchased);
-    public static void Play_NoCash() => Play(NoCash);
-    public static void Play_TypingSound() => Play(Typing);
-
-    static void Play(string sound)
+    public static void Play_ButtonClickSound()
     {
-        SoundPlayerBridge.Play(sound);
-        Played?.Invoke(sound);
+        AudioManager.instance?.Play_ButtonClickSound();
+        Played?.Invoke(ButtonClick);
+    }
+
+    public static void Play_GunPurchased()
+    {
+        AudioManager.instance?.Play_GunPurchased();
+        Played?.Invoke(GunPurchased);
+    }
+
+    public static void Play_NoCash()
+    {
+        AudioManager.instance?.Play_NoCash();
+        Played?.Invoke(NoCash);
+    }
+
+    public static void Play_TypingSound()
+    {
+        AudioManager.instance?.Play_TypingSound();
+        Played?.Invoke(Typing);
     }
 
     internal static void Reset() => Played = null;

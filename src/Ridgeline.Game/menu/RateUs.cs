@@ -1,6 +1,7 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Platform;
 using Ridgeline.Game.Profile;
+using Ridgeline.Game.Services;
 
 namespace Ridgeline.Game.Menu;
 
@@ -19,7 +20,7 @@ public sealed class RateUs : Behaviour
     public void RateUsButton()
     {
         PlayerPrefsManager.SetRateGame(PlayerPrefsManager.FlagSet);
-        Application.OpenUrl(BuildSettings.Shared.StorePage(BuildSettings.Shared.applicationIdentifier));
+        Application.OpenUrl(BuildSettings.Current.GameStoreUrl);
         SceneObject.SetActive(false);
     }
 
