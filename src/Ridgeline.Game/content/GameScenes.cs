@@ -1,4 +1,6 @@
 using Ridgeline.Engine.Scenes;
+using Ridgeline.Game.Content.Menu;
+using Ridgeline.Game.Content.Placeholders;
 
 namespace Ridgeline.Game.Content;
 
@@ -12,8 +14,10 @@ public static class GameScenes
     {
         if (!SceneManager.IsRegistered(StartScene)) SceneManager.Register(StartScene, SplashScene.Build);
         // The menu scene is reached as "Menu" from start-up and "Menus" from the levels.
-        if (!SceneManager.IsRegistered("Menu")) SceneManager.Register("Menu", MenuPlaceholderScene.Build);
-        if (!SceneManager.IsRegistered("Menus")) SceneManager.Register("Menus", MenuPlaceholderScene.Build);
+        if (!SceneManager.IsRegistered(MenuScene.Name)) SceneManager.Register(MenuScene.Name, MenuScene.Build);
+        if (!SceneManager.IsRegistered(MenuScene.FromLevels)) SceneManager.Register(MenuScene.FromLevels, MenuScene.Build);
         Showroom.ShowroomScenes.Register();
+        // Level scenes not built yet load a stand-in with a way back to the menu; registered last so real ones win.
+        PlaceholderLevelScenes.RegisterMissing();
     }
 }

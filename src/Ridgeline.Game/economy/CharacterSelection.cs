@@ -91,11 +91,13 @@ public sealed class CharacterSelection : Behaviour
         UpdatePrices();
     }
 
-    int Price(int i) => gameData?.gunPrice is { } p && i >= 0 && i < p.Length ? p[i] : 0;
+    int Price(int i) => gameData?.gunPrice is { } p && i >= 0 && i < p.Length ? p[i] : -1;
+
+    static string PriceText(int price) => price < 0 ? "-" : price.ToString(CultureInfo.InvariantCulture);
 
     public void UpdatePrices()
     {
-        if (characterPriceText is not null) characterPriceText.Value = Price(currentCharacterIndex).ToString(CultureInfo.InvariantCulture);
+        if (characterPriceText is not null) characterPriceText.Value = PriceText(Price(currentCharacterIndex));
     }
 
     public void CheckForLocks()
@@ -161,6 +163,8 @@ public sealed class CharacterSelection : Behaviour
     {
         Click();
         int index = currentCharacterIndex, price = Price(index);
+        // Without the price list nothing can be bought.
+        if (price < 0) return;
         if (PlayerPrefsManager.GetCash() < price)
         {
             needCashDialoge?.SetActive(true);

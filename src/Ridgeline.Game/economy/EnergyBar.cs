@@ -1,7 +1,6 @@
 using System.Globalization;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Timing;
-using Ridgeline.Engine.UI;
 using Ridgeline.Game.Profile;
 
 namespace Ridgeline.Game.Economy;
@@ -19,8 +18,6 @@ public sealed class EnergyBar : Behaviour
     public ulong lastChestOpen;
     public float secondLeft;
     public string remainingTime = "";
-    /// <summary>Optional display of the energy count.</summary>
-    public Text? energyText;
 
     protected override void Awake()
     {
@@ -43,11 +40,6 @@ public sealed class EnergyBar : Behaviour
         if (!ulong.TryParse(PlayerPrefsManager.GetLastChestOpen(), NumberStyles.None, CultureInfo.InvariantCulture, out lastChestOpen))
             lastChestOpen = 0;
         CalculateHoursAfterPlayerReturn();
-    }
-
-    protected override void Update()
-    {
-        if (energyText is not null) energyText.Value = PlayerPrefsManager.GetEnergy().ToString(CultureInfo.InvariantCulture);
     }
 
     public void CalculateHoursAfterPlayerReturn()

@@ -72,11 +72,13 @@ public sealed class GearSelection : Behaviour
 
     SceneObject? At(int i) => i >= 0 && i < guns.Length ? guns[i] : null;
 
-    int Price(int i) => canvasHandler?.gameData?.gunPrice is { } p && i >= 0 && i < p.Length ? p[i] : 0;
+    int Price(int i) => canvasHandler?.gameData?.gunPrice is { } p && i >= 0 && i < p.Length ? p[i] : -1;
+
+    static string PriceText(int price) => price < 0 ? "-" : price.ToString(CultureInfo.InvariantCulture);
 
     public void UpdatePrices()
     {
-        if (gunPriceText is not null) gunPriceText.Value = Price(currentGunIndex).ToString(CultureInfo.InvariantCulture);
+        if (gunPriceText is not null) gunPriceText.Value = PriceText(Price(currentGunIndex));
     }
 
     public void CheckForLocks()
@@ -117,6 +119,8 @@ public sealed class GearSelection : Behaviour
     {
         MenuSfx.Play_ButtonClickSound();
         int index = currentGunIndex, price = Price(index);
+        // Without the price list nothing can be bought.
+        if (price < 0) return;
         if (PlayerPrefsManager.GetCash() < price)
         {
             MenuSfx.Play_NoCash();
