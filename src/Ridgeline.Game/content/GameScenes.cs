@@ -1,4 +1,6 @@
+using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Scenes;
+using Ridgeline.Services.Ads;
 
 namespace Ridgeline.Game.Content;
 
@@ -14,5 +16,15 @@ public static class GameScenes
         // The menu scene is reached as "Menu" from start-up and "Menus" from the levels.
         if (!SceneManager.IsRegistered("Menu")) SceneManager.Register("Menu", MenuPlaceholderScene.Build);
         if (!SceneManager.IsRegistered("Menus")) SceneManager.Register("Menus", MenuPlaceholderScene.Build);
+        // Developer scenes (--scene NAME): the house ads on screen.
+        SceneManager.Register("AdShowcase", () => BuildAdShowcase(AdFormat.Interstitial));
+        SceneManager.Register("AdShowcaseRewarded", () => BuildAdShowcase(AdFormat.Rewarded));
+    }
+
+    static void BuildAdShowcase(AdFormat format)
+    {
+        MenuPlaceholderScene.Build();
+        SplashScene.BuildManagers();
+        new SceneObject("AdShowcase").AddComponent<AdShowcase>().fullScreenFormat = format;
     }
 }
