@@ -16,6 +16,7 @@ public static class GameScenes
         // The menu scene is reached as "Menu" from start-up and "Menus" from the levels.
         if (!SceneManager.IsRegistered("Menu")) SceneManager.Register("Menu", MenuPlaceholderScene.Build);
         if (!SceneManager.IsRegistered("Menus")) SceneManager.Register("Menus", MenuPlaceholderScene.Build);
+        Showroom.ShowroomScenes.Register();
         // Developer scenes (--scene NAME): the house ads on screen.
         SceneManager.Register("AdShowcase", () => BuildAdShowcase(AdFormat.Interstitial));
         SceneManager.Register("AdShowcaseRewarded", () => BuildAdShowcase(AdFormat.Rewarded));
