@@ -54,10 +54,12 @@ public class FirstRunTests
         using var host = new HeadlessHost(new EngineHostOptions { Store = store });
         Clock.Set(Now);
         KeyValueStore.SetString("Leftover", "from an older build");
+        Ridgeline.Engine.Rendering.QualitySettings.SetQualityLevel(5);
 
         Start();
 
         AssertFirstRunProfile();
+        Assert.Equal(0, Ridgeline.Engine.Rendering.QualitySettings.GetQualityLevel());
         Assert.False(KeyValueStore.HasKey("Leftover"));
         Assert.Equal(FirstRunProfile.Keys.Order(), store.Written.Where(k => k != "Leftover").Distinct().Order());
     }

@@ -75,4 +75,32 @@ public class SplashTests
         Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == "Menu", 12f));
         Assert.True(HouseAdSdk.IsInitialized());
     }
+
+    [Fact]
+    public void A_bad_data_file_stops_the_start_up_with_its_message_on_screen_and_in_the_log()
+    {
+        var shipped = Resources.AssetsRoot;
+        var assets = Path.Combine(Path.GetTempPath(), $"ridgeline-assets-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(Path.Combine(assets, "data"));
+        File.WriteAllText(Path.Combine(assets, "data", "game_data.json"), File.ReadAllText(Path.Combine(shipped, "data", "game_data.json")).Replace("\"skipLevelPrice\": 500", "\"skipLevelPrice\": \"cheap\""));
+        try
+        {
+            Resources.AssetsRoot = assets;
+            using var host = StartGame(online: true);
+            host.RunFor(2f);
+
+            var splash = World.FindObjectOfType<Splash>()!;
+            const string expected = "data/game_data.json: $.skipLevelPrice: expected a whole number of at least 0, found \"cheap\".";
+            Assert.Equal(expected, splash.dataErrorText!.Value);
+            Assert.True(splash.dataErrorText.SceneObject.ActiveInHierarchy);
+            Assert.Contains(expected, Log.Captured);
+            Assert.Null(splash.Load);
+            Assert.False(Log.Contains("Splash: Internet connection"));
+        }
+        finally
+        {
+            Resources.AssetsRoot = shipped;
+            Directory.Delete(assets, recursive: true);
+        }
+    }
 }
