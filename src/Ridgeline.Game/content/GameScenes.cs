@@ -1,6 +1,8 @@
+using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Scenes;
 using Ridgeline.Game.Content.Menu;
 using Ridgeline.Game.Content.Placeholders;
+using Ridgeline.Services.Ads;
 
 namespace Ridgeline.Game.Content;
 
@@ -17,7 +19,17 @@ public static class GameScenes
         if (!SceneManager.IsRegistered(MenuScene.Name)) SceneManager.Register(MenuScene.Name, MenuScene.Build);
         if (!SceneManager.IsRegistered(MenuScene.FromLevels)) SceneManager.Register(MenuScene.FromLevels, MenuScene.Build);
         Showroom.ShowroomScenes.Register();
+        // Developer scenes (--scene NAME): the house ads on screen.
+        SceneManager.Register("AdShowcase", () => BuildAdShowcase(AdFormat.Interstitial));
+        SceneManager.Register("AdShowcaseRewarded", () => BuildAdShowcase(AdFormat.Rewarded));
         // Level scenes not built yet load a stand-in with a way back to the menu; registered last so real ones win.
         PlaceholderLevelScenes.RegisterMissing();
+    }
+
+    static void BuildAdShowcase(AdFormat format)
+    {
+        MenuPlaceholderScene.Build();
+        SplashScene.BuildManagers();
+        new SceneObject("AdShowcase").AddComponent<AdShowcase>().fullScreenFormat = format;
     }
 }
