@@ -46,6 +46,8 @@ public static partial class MenuScene
     /// <summary>The parts of the menu scene built last, for tests and the developer opener.</summary>
     public static Parts? Last { get; private set; }
 
+    internal static void ResetLast() => Last = null;
+
     public static void Build()
     {
         if (AudioManager.instance is null) GameSounds.AddAudioManager();
