@@ -18,10 +18,13 @@ sealed class MenuFixture : IDisposable
     public readonly List<string> Sounds = new();
     public readonly List<string> Urls = new();
     public AdsManager? Ads;
+    /// <summary>A data folder of this test's own, for the daily reward's state file.</summary>
+    public readonly string DataPath;
 
     public MenuFixture(Action? profile = null, bool ads = false, bool online = true, bool enter = true)
     {
-        Host = new HeadlessHost();
+        DataPath = Path.Combine(Path.GetTempPath(), "ridgeline-menu-tests-" + Guid.NewGuid().ToString("N"));
+        Host = new HeadlessHost(new EngineHostOptions { ForcedReachability = NetworkReachability.ViaLocalAreaNetwork, DataPath = DataPath });
         Reachability.Force(NetworkReachability.ViaLocalAreaNetwork);
         GameScenes.RegisterAll();
         Splash.WriteFirstRunProfile(100);
@@ -66,5 +69,9 @@ sealed class MenuFixture : IDisposable
 
     public int Count(string sound) => Sounds.Count(s => s == sound);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (Directory.Exists(DataPath)) Directory.Delete(DataPath, recursive: true);
+    }
 }
