@@ -7,9 +7,11 @@ namespace Ridgeline.Game.Menu;
 public sealed class InfoDialoge : Behaviour
 {
     public Text? infoText;
+    /// <summary>When above 0, long messages are broken into lines of at most this many characters.</summary>
+    public int wrapColumns;
 
     public void ShowInformation(string msg)
     {
-        if (infoText is not null) infoText.Value = msg;
+        if (infoText is not null) infoText.Value = TextWrap.Wrap(msg, wrapColumns);
     }
 }

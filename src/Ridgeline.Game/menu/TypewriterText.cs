@@ -16,6 +16,8 @@ public sealed class TypewriterText : Behaviour
     public float letterDelay = 0.03f;
     /// <summary>The typing sound plays once per this many letters.</summary>
     public int soundEvery = 3;
+    /// <summary>When above 0, the text is broken into lines of at most this many characters before typing.</summary>
+    public int wrapColumns;
 
     public bool IsTyping { get; private set; }
 
@@ -25,6 +27,7 @@ public sealed class TypewriterText : Behaviour
 
     public void StartTexting(string value, float startDelay = 0f)
     {
+        value = TextWrap.Wrap(value, wrapColumns);
         StopTexting();
         if (text is not null) text.Value = "";
         if (!SceneObject.ActiveInHierarchy)

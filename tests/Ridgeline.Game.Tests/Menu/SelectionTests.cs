@@ -147,9 +147,11 @@ public class SelectionTests
         Assert.Equal(data.energyCostOfLevel_StoryOne[1].ToString(), o.energyCost!.Value);
         Assert.Equal("", o.objectiveText!.Value);
         f.Host.RunFor(0.5f);
-        Assert.StartsWith(o.objectiveText.Value, data.levelObjectives_StoryOne[1]);
+        var typed = TextWrap.Wrap(data.levelObjectives_StoryOne[1], o.objectiveText.wrapColumns);
+        Assert.StartsWith(o.objectiveText.Value, typed);
         Assert.NotEqual("", o.objectiveText.Value);
         f.Host.RunFor(6f);
-        Assert.Equal(data.levelObjectives_StoryOne[1], o.objectiveText.Value);
+        Assert.Equal(typed, o.objectiveText.Value);
+        Assert.Equal(data.levelObjectives_StoryOne[1], typed.Replace('\n', ' '));
     }
 }

@@ -22,7 +22,7 @@ public static class MenuModels
     {
         var model = CharacterModels.Soldier(parent, "Character" + index, uniforms[index % uniforms.Length]);
         model.Transform.LocalPosition = position;
-        model.Transform.LocalEulerAngles = new Vector3(0f, 200f, 0f);
+        model.Transform.LocalEulerAngles = new Vector3(0f, 20f, 0f);
         return model;
     }
 

@@ -140,12 +140,13 @@ public static partial class MenuScene
         guideText.WordWrap = true;
         var typer = guideText.SceneObject.AddComponent<TypewriterText>();
         typer.text = guideText;
+        typer.wrapColumns = TextWrap.ColumnsFor(500f, 22f);
         c.guideText = typer;
         c.tutorialGuide = guide.SceneObject;
         guide.SceneObject.SetActive(false);
 
         var (needCash, panel) = Popup(t, "NeedCashDialog", "NOT ENOUGH CASH", 560f, 300f, UiPalette.Danger);
-        Txt(panel, "Body", "Earn cash in missions, or get free cash in the store.", 40f, 90f, 480f, 80f, 24f, TextAnchor.MiddleCenter).WordWrap = true;
+        Txt(panel, "Body", TextWrap.Wrap("Earn cash in missions, or get free cash in the store.", TextWrap.ColumnsFor(480f, 24f)), 40f, 90f, 480f, 80f, 24f, TextAnchor.MiddleCenter).WordWrap = true;
         Btn(p, panel, "NeedCashStoreButton", "STORE", 60f, 200f, 200f, 64f, () => { needCash.SetActive(false); handler.OnClick_OpenStorePopup(); }, UiPalette.ButtonPrimary);
         Btn(p, panel, "NeedCashCloseButton", "CLOSE", 300f, 200f, 200f, 64f, () => needCash.SetActive(false));
         c.needCashDialoge = needCash;

@@ -50,7 +50,7 @@ public static partial class MenuScene
         {
             var (obj, panel) = Popup(parent, "PrivacyPolicyPopup", "PRIVACY POLICY", 820f, 520f);
             var pp = obj.AddComponent<PrivacyPolicy>();
-            pp.AgrementText = PolicyText;
+            pp.AgrementText = TextWrap.Wrap(PolicyText, TextWrap.ColumnsFor(740f, 22f));
             pp.m_Text_privacyPolicy = Txt(panel, "PolicyText", "", 40f, 80f, 740f, 320f, 22f, TextAnchor.UpperLeft);
             pp.m_Text_privacyPolicy.WordWrap = true;
             Btn(p, panel, "PolicyLinkButton", "FULL POLICY", 180f, 436f, 220f, 60f, () => p.MainMenu.OpenURL(BuildSettings.Current.PrivacyPolicyAddress));
@@ -137,6 +137,7 @@ public static partial class MenuScene
             var info = obj.AddComponent<InfoDialoge>();
             info.infoText = Txt(panel, "InfoText", "", 40f, 40f, 560f, 120f, 28f, TextAnchor.MiddleCenter);
             info.infoText.WordWrap = true;
+            info.wrapColumns = TextWrap.ColumnsFor(560f, 28f);
             Btn(p, panel, "InfoOkButton", "OK", 210f, 190f, 220f, 60f, handler.OnClick_CloseSubMenu, UiPalette.ButtonPrimary);
             handler.infoPanel = info;
             p.Characters.infoDialoge = info;

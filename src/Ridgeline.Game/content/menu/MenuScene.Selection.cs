@@ -27,7 +27,7 @@ public static partial class MenuScene
             pic.BorderWidth = 2f;
             pic.BorderColor = UiPalette.AccentDark;
             Txt(pic.Transform, "Title", title, 40f, 40f, 760f, 70f, 52f, TextAnchor.MiddleCenter, UiPalette.Text, true);
-            Txt(pic.Transform, "Objective", text, 60f, 140f, 720f, 150f, 26f, TextAnchor.UpperCenter, UiPalette.TextDim).WordWrap = true;
+            Txt(pic.Transform, "Objective", TextWrap.Wrap(text, TextWrap.ColumnsFor(720f, 26f)), 60f, 140f, 720f, 150f, 26f, TextAnchor.UpperCenter, UiPalette.TextDim).WordWrap = true;
             pic.SceneObject.SetActive(false);
             return pic.SceneObject;
         }
@@ -132,6 +132,7 @@ public static partial class MenuScene
         objectiveText.WordWrap = true;
         var typer = objectiveText.SceneObject.AddComponent<TypewriterText>();
         typer.text = objectiveText;
+        typer.wrapColumns = TextWrap.ColumnsFor(484f, 24f);
         objective.objectiveText = typer;
         objective.expText = Txt(d, "Experience", "", 28f, 290f, 230f, 40f, 24f, color: UiPalette.Success, bold: true);
         objective.levelCashText = Txt(d, "Cash", "", 270f, 290f, 240f, 40f, 24f, color: UiPalette.Gold, bold: true);
