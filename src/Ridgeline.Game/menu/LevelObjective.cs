@@ -13,6 +13,15 @@ public sealed class LevelObjective : Behaviour
     public Text? expText, levelCashText, energyCost;
     public int counter;
 
+    /// <summary>When the level selection opens, the panel shows the level it selected (after the selection has run).</summary>
+    protected override void OnEnable() => Invoke(nameof(ShowSelected), 0f);
+
+    public void ShowSelected()
+    {
+        if (levelSelection is null) return;
+        SetObjectiveIndex(Math.Clamp(levelSelection.levelCounter, 0, 29));
+    }
+
     public void SetObjectiveIndex(int index)
     {
         counter = index;

@@ -63,6 +63,7 @@ public static partial class MenuScene
         // Right: name, bars, price and lock, buy or equip, grenades and health kits.
         var right = Box(t, "GunDetails", 926f, 86f, 330f, 620f, UiPalette.Panel, 16f).Transform;
         var specs = right.SceneObject.AddComponent<GearSpecManager>();
+        specs.gunsName = GunCatalogue.Guns.Select(gun => gun.Name.ToUpperInvariant()).ToArray();
         g.gearSpecs = specs;
         specs.gunsNameLabel = Txt(right, "GunName", "", 20f, 14f, 290f, 44f, 28f, color: UiPalette.Accent, bold: true);
         specs.damageImg = StatBar(right, "Damage", "DAMAGE", 20f, 66f, 290f, UiPalette.Danger);

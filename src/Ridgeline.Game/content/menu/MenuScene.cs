@@ -177,8 +177,8 @@ public static partial class MenuScene
             w.Guns[i].SetActive(false);
         }
         w.GunView = new SceneObject("GunView").Transform;
-        w.GunView.Position = GunSpot;
-        w.GunCamera = OrbitCameraTemplate("GunCameraRig", GunSpot + new Vector3(0f, 0.3f, 2f), new Vector3(10f, 180f, 0f), 2f);
+        w.GunView.Position = GunSpot + new Vector3(0.25f, 0f, 0f);
+        w.GunCamera = OrbitCameraTemplate("GunCameraRig", GunSpot + new Vector3(0.25f, 0.5f, 2.8f), new Vector3(10f, 180f, 0f), 2.8f);
         w.GunCamera.GetComponent<DragMouseOrbit>()!.distanceMax = 4f;
 
         // A camera that shows the sky behind the menus that have no preview.
