@@ -26,6 +26,10 @@ internal sealed class NavGrid
     /// <summary>First node of each cell; the nodes of cell c are <c>cellFirst[c] .. cellFirst[c + 1] - 1</c>, lowest first.</summary>
     internal readonly int[] cellFirst;
     internal readonly int[] nodeCell;
+
+    /// <summary>Cell column and row of each node, kept apart so searches need no division.</summary>
+    internal readonly int[] nodeX;
+    internal readonly int[] nodeZ;
     internal readonly float[] height;
     internal readonly bool[] walkable;
 
@@ -52,8 +56,17 @@ internal sealed class NavGrid
         this.height = height;
         int nodes = height.Length;
         nodeCell = new int[nodes];
+        nodeX = new int[nodes];
+        nodeZ = new int[nodes];
         for (int c = 0; c < width * depth; c++)
-            for (int n = cellFirst[c]; n < cellFirst[c + 1]; n++) nodeCell[n] = c;
+        {
+            for (int n = cellFirst[c]; n < cellFirst[c + 1]; n++)
+            {
+                nodeCell[n] = c;
+                nodeX[n] = c % width;
+                nodeZ[n] = c / width;
+            }
+        }
         walkable = new bool[nodes];
         links = new int[nodes * 8];
         area = new int[nodes];
@@ -61,9 +74,7 @@ internal sealed class NavGrid
 
     public Vector3 NodePosition(int node)
     {
-        int c = nodeCell[node];
-        int cx = c % Width, cz = c / Width;
-        return new Vector3(OriginX + (cx + 0.5f) * CellSize, height[node], OriginZ + (cz + 0.5f) * CellSize);
+        return new Vector3(OriginX + (nodeX[node] + 0.5f) * CellSize, height[node], OriginZ + (nodeZ[node] + 0.5f) * CellSize);
     }
 
     public bool CellOf(float x, float z, out int cx, out int cz)
@@ -158,7 +169,7 @@ internal sealed class NavGrid
         int node = from;
         float gx = (fromX - OriginX) / CellSize, gz = (fromZ - OriginZ) / CellSize;
         float tx = (toX - OriginX) / CellSize, tz = (toZ - OriginZ) / CellSize;
-        int cx = nodeCell[from] % Width, cz = nodeCell[from] / Width;
+        int cx = nodeX[from], cz = nodeZ[from];
         // A start on a cell's border belongs to the node's own cell.
         gx = Math.Clamp(gx, cx, cx + 0.9999f);
         gz = Math.Clamp(gz, cz, cz + 0.9999f);
