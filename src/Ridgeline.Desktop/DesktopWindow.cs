@@ -38,6 +38,7 @@ internal sealed class DesktopWindow : IFrameRenderer
         {
             using var host = new EngineHost(hostOptions);
             host.Renderer = window;
+            using var audio = Audio.AudioOutput.AttachTo(host, options.Mute);
             Application.IsDevelopment = options.Dev;
             Application.SetUrlOpener(UrlOpener.Open);
             if (!Program.StartScenes(options)) return 1;
