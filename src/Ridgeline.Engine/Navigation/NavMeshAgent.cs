@@ -134,7 +134,9 @@ public sealed class NavMeshAgent : Behaviour
     public bool Warp(Vector3 position)
     {
         if (!NavMesh.SamplePosition(position, out var hit, NavMesh.PathEndTolerance)) return false;
-        Transform.Position = hit.Position;
+        body ??= owner is null ? null : GetComponent<CharacterBody>();
+        if (body is not null) body.Teleport(hit.Position);
+        else Transform.Position = hit.Position;
         velocity = Vector3.Zero;
         ClearPath();
         return true;

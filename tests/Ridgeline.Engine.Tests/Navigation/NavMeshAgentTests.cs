@@ -85,14 +85,17 @@ public class NavMeshAgentTests
         Assert.True(worstChange <= 6f / 60f + 1e-3f, $"speed changed by {worstChange} in a frame");
     }
 
-    [Fact]
-    public void Two_agents_crossing_head_on_pass_without_overlapping()
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void Two_agents_crossing_head_on_pass_without_overlapping(bool bodyA, bool bodyB)
     {
         using var host = new HeadlessHost();
         Floor(30f, 30f);
         NavMesh.Bake();
-        var a = Soldier("A", new Vector3(-8f, 0f, 0f), withBody: true);
-        var b = Soldier("B", new Vector3(8f, 0f, 0f), withBody: false);
+        var a = Soldier("A", new Vector3(-8f, 0f, 0f), bodyA);
+        var b = Soldier("B", new Vector3(8f, 0f, 0f), bodyB);
         host.Step();
         Assert.True(a.SetDestination(new Vector3(8f, 0f, 0f)));
         Assert.True(b.SetDestination(new Vector3(-8f, 0f, 0f)));
