@@ -12,6 +12,7 @@ namespace Ridgeline.Benchmarks;
 /// one path from corner to corner, and one frame of 30 agents walking through each other's way.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class NavigationBenchmarks
 {
     HeadlessHost host = null!;

@@ -113,8 +113,11 @@ internal sealed class NavGrid
         point = default;
         distance = float.MaxValue;
         if (Width == 0 || Depth == 0 || !(maxDistance >= 0f)) return -1;
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) return -1;
         float fx = (p.X - OriginX) / CellSize;
         float fz = (p.Z - OriginZ) / CellSize;
+        // Thousands of kilometres away: nothing to find, and the ring arithmetic would overflow.
+        if (MathF.Abs(fx) > 1e7f || MathF.Abs(fz) > 1e7f) return -1;
         int cx = (int)MathF.Floor(fx), cz = (int)MathF.Floor(fz);
         // Rings needed to cover the distance, and at least the rings that reach the grid when p is outside it.
         int reach = Math.Max(Width, Depth) + Math.Max(Math.Abs(cx), Math.Abs(cz)) + 1;

@@ -112,7 +112,7 @@ public sealed class NavMeshAgent : Behaviour
             return false;
         }
         var p = Path;
-        if (!NavMesh.CalculatePath(Transform.Position, target, p) || p.Status != NavMeshPathStatus.PathComplete)
+        if (!NavMesh.CalculatePath(Transform.Position, target, p, allowPartial: false) || p.Status != NavMeshPathStatus.PathComplete)
         {
             ClearPath();
             return false;
@@ -274,6 +274,8 @@ public sealed class NavMeshAgent : Behaviour
             var other = agents[i];
             if (other == this) continue;
             var d = other.Transform.Position - pos;
+            // Agents on another storey are no obstacle.
+            if (MathF.Abs(d.Y) > Height) continue;
             d.Y = 0f;
             float dist = d.Length();
             float touching = Radius + other.Radius;
@@ -307,6 +309,7 @@ public sealed class NavMeshAgent : Behaviour
             var other = agents[i];
             if (other == this) continue;
             var o = other.Transform.Position;
+            if (MathF.Abs(o.Y - next.Y) > Height) continue;
             var d = new Vector3(next.X - o.X, 0f, next.Z - o.Z);
             float touching = Radius + other.Radius;
             float dist = d.Length();

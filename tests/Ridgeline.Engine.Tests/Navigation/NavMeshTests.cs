@@ -146,6 +146,45 @@ public class NavMeshTests
         Assert.False(NavMesh.IsBaked);
         Assert.False(NavMesh.SamplePosition(Vector3.Zero, out _, 1f));
     }
+    [Theory]
+    [InlineData(20f, NavMeshPathStatus.PathComplete)]
+    [InlineData(60f, NavMeshPathStatus.PathPartial)]
+    public void Ramp_to_a_platform_is_walkable_only_within_the_slope_limit(float pitch, NavMeshPathStatus expected)
+    {
+        using var host = new HeadlessHost();
+        Floor(30f, 10f);
+        Box("Platform", new Vector3(8f, 0.75f, 0f), new Vector3(6f, 1.5f, 6f));
+        // A tilted slab rising towards +X whose top edge meets the platform's top at x = 5.
+        float run = 1.5f / MathF.Tan(pitch * MathUtil.Deg2Rad);
+        float length = MathF.Sqrt(run * run + 1.5f * 1.5f);
+        var ramp = new SceneObject("Ramp");
+        ramp.Transform.Rotation = MathUtil.FromEuler(0f, 0f, pitch);
+        var up = Vector3.Transform(Vector3.UnitY, ramp.Transform.Rotation);
+        ramp.Transform.Position = new Vector3(5f - run * 0.5f, 0.75f, 0f) - up * 0.1f;
+        ramp.AddComponent<BoxCollider>().Size = new Vector3(length, 0.2f, 3f);
+        NavMesh.Bake();
+
+        var path = new NavMeshPath();
+        NavMesh.CalculatePath(new Vector3(-10f, 0f, 0f), new Vector3(9f, 1.5f, 0f), path);
+        Assert.Equal(expected, path.Status);
+    }
+
+    [Fact]
+    public void Grid_baked_while_a_scene_is_prepared_serves_that_scene_once_it_is_shown()
+    {
+        using var host = new HeadlessHost();
+        Floor(10f, 10f);
+        NavMesh.Bake();
+        Ridgeline.Engine.Scenes.SceneManager.Register("Arena", () =>
+        {
+            Box("Arena floor", new Vector3(100f, -0.25f, 0f), new Vector3(20f, 0.5f, 20f));
+            NavMesh.Bake();
+        });
+        Assert.True(host.LoadScene("Arena"));
+        Assert.True(NavMesh.IsBaked);
+        Assert.True(NavMesh.SamplePosition(new Vector3(100f, 0f, 0f), out _, 0.5f));
+        Assert.False(NavMesh.SamplePosition(Vector3.Zero, out _, 0.5f));
+    }
 }
 
 internal sealed class Vec3Comparer : IEqualityComparer<Vector3>
