@@ -60,16 +60,16 @@ public class NavigationBenchmarks
         for (int i = 0; i < 30; i++)
         {
             var obj = new SceneObject($"Agent {i}");
-            // Two groups facing each other across one lane between wall rows.
+            // Two groups facing each other in the lane between the first two rows of walls, pair by pair head-on.
             float side = i % 2 == 0 ? -1f : 1f;
-            obj.Transform.Position = new Vector3(side * 40f, 0f, -42f + (i / 2) * 0.7f);
+            obj.Transform.Position = new Vector3(side * 12f, 0f, -46f + (i / 2) * 0.55f);
             var agent = obj.AddComponent<NavMeshAgent>();
             agents.Add(agent);
         }
         host.Step();
         foreach (var agent in agents) Redirect(agent);
-        // Let them meet so separation is at work while measured.
-        host.RunFor(8f);
+        // Measuring starts as the groups meet, so separation is at work; later they walk on, turn and meet again.
+        host.RunFor(3f);
     }
 
     static void Redirect(NavMeshAgent agent)
