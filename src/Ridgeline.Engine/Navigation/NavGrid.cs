@@ -77,6 +77,24 @@ internal sealed class NavGrid
         return new Vector3(OriginX + (nodeX[node] + 0.5f) * CellSize, height[node], OriginZ + (nodeZ[node] + 0.5f) * CellSize);
     }
 
+    /// <summary>
+    /// Height of the walkable surface at (<paramref name="x"/>, <paramref name="z"/>) inside the node's cell, blended
+    /// towards the linked neighbours so that ramps and stairs are climbed smoothly rather than cell by cell.
+    /// </summary>
+    public float SurfaceHeight(int node, float x, float z)
+    {
+        float h = height[node];
+        float ox = (x - OriginX) / CellSize - nodeX[node] - 0.5f;
+        float oz = (z - OriginZ) / CellSize - nodeZ[node] - 0.5f;
+        ox = Math.Clamp(ox, -0.5f, 0.5f);
+        oz = Math.Clamp(oz, -0.5f, 0.5f);
+        int nx = links[node * 8 + (ox >= 0f ? 0 : 2)];
+        int nz = links[node * 8 + (oz >= 0f ? 1 : 3)];
+        float hx = nx >= 0 ? height[nx] : h;
+        float hz = nz >= 0 ? height[nz] : h;
+        return h + MathF.Abs(ox) * (hx - h) + MathF.Abs(oz) * (hz - h);
+    }
+
     public bool CellOf(float x, float z, out int cx, out int cz)
     {
         cx = (int)MathF.Floor((x - OriginX) / CellSize);

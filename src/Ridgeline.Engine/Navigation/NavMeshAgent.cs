@@ -251,7 +251,7 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Moves to <paramref name="next"/> at the height of the surface it stands on.</summary>
     void FollowSurface(NavGrid grid, int node, Vector3 pos, Vector3 next)
     {
-        if (node >= 0) next.Y = grid.height[node];
+        if (node >= 0) next.Y = grid.SurfaceHeight(node, next.X, next.Z);
         var delta = next - pos;
         if (delta.LengthSquared() < 1e-12f) return;
         if (body is not null && body.IsActiveAndEnabled) body.Move(delta);

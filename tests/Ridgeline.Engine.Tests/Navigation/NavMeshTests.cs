@@ -153,15 +153,7 @@ public class NavMeshTests
     {
         using var host = new HeadlessHost();
         Floor(30f, 10f);
-        Box("Platform", new Vector3(8f, 0.75f, 0f), new Vector3(6f, 1.5f, 6f));
-        // A tilted slab rising towards +X whose top edge meets the platform's top at x = 5.
-        float run = 1.5f / MathF.Tan(pitch * MathUtil.Deg2Rad);
-        float length = MathF.Sqrt(run * run + 1.5f * 1.5f);
-        var ramp = new SceneObject("Ramp");
-        ramp.Transform.Rotation = MathUtil.FromEuler(0f, 0f, pitch);
-        var up = Vector3.Transform(Vector3.UnitY, ramp.Transform.Rotation);
-        ramp.Transform.Position = new Vector3(5f - run * 0.5f, 0.75f, 0f) - up * 0.1f;
-        ramp.AddComponent<BoxCollider>().Size = new Vector3(length, 0.2f, 3f);
+        PlatformWithRamp(pitch);
         NavMesh.Bake();
 
         var path = new NavMeshPath();
