@@ -26,7 +26,10 @@ public sealed class ProceduralRig : Behaviour
     /// <summary>Pose for states neither mapped nor named after a pose.</summary>
     public RigPose DefaultPose = RigPose.Idle;
 
-    /// <summary>Explicit state-to-pose entries; a state not listed shows the pose its name spells ("Walk", "death" ...).</summary>
+    /// <summary>
+    /// Explicit state-to-pose entries. A state not listed shows the pose its name spells ("Walk", "death" ...) or a
+    /// usual other name of it ("Die", "Shoot", "Hurt", "Stand"), else <see cref="DefaultPose"/>.
+    /// </summary>
     public List<RigStateMapping> Mappings = new();
 
     /// <summary>Whether the body falls forward on death (zombies) instead of backwards (soldiers).</summary>
@@ -76,9 +79,16 @@ public sealed class ProceduralRig : Behaviour
     {
         for (int i = 0; i < Mappings.Count; i++)
             if (Mappings[i].State == stateName) return Mappings[i].Pose;
-        if (Enum.TryParse<RigPose>(stateName, true, out var byName) && Enum.IsDefined(byName)) return byName;
+        if (Enum.TryParse<RigPose>(stateName, true, out var byName) && Enum.IsDefined(byName) && !char.IsDigit(stateName[0])) return byName;
+        // The usual other names of the poses.
+        if (Is(stateName, "Die") || Is(stateName, "Dead") || Is(stateName, "Dying")) return RigPose.Death;
+        if (Is(stateName, "Shoot") || Is(stateName, "Shot")) return RigPose.Fire;
+        if (Is(stateName, "Hurt") || Is(stateName, "Damage")) return RigPose.Hit;
+        if (Is(stateName, "Stand")) return RigPose.Idle;
         return DefaultPose;
     }
+
+    static bool Is(string a, string b) => string.Equals(a, b, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Finds the parts again and takes their current pose as the rest pose (after a content builder rebuilt the model).</summary>
     public void Rebind()

@@ -86,4 +86,36 @@ public class ProceduralRigTests
         // The character object itself stays put: only its parts move.
         Assert.Equal(new Vector3(4f, 0f, 2f), root.Transform.Position);
     }
+    [Fact]
+    public void Copies_of_a_zombie_template_animate_and_pose_on_their_own()
+    {
+        using var host = new HeadlessHost();
+        var controller = new AnimatorController("Zombie");
+        controller.AddParameter("Attack", AnimatorParameterType.Trigger);
+        controller.AddState("Walk", 1.2f);
+        controller.AddState("Die", 1f, loop: false);
+        controller.AddAnyStateTransition("Die").When("Attack");
+        var template = SceneObject.CreateTemplate("Zombie");
+        new SceneObject("Head", template.Transform).Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
+        new SceneObject("LegL", template.Transform).Transform.LocalPosition = new Vector3(-0.1f, 0.9f, 0f);
+        template.AddComponent<Animator>().Controller = controller;
+        var rig = template.AddComponent<ProceduralRig>();
+        rig.Map("Walk", RigPose.Shamble);
+        rig.FallForward = true;
+
+        var first = World.Instantiate(template, new Vector3(0f, 0f, 0f), Quaternion.Identity);
+        var second = World.Instantiate(template, new Vector3(5f, 0f, 0f), Quaternion.Identity);
+        host.Step();
+        first.GetComponent<Animator>()!.SetTrigger("Attack");
+        host.RunFor(2f);
+
+        Assert.Equal(RigPose.Death, first.GetComponent<ProceduralRig>()!.CurrentPose);
+        Assert.Equal(RigPose.Shamble, second.GetComponent<ProceduralRig>()!.CurrentPose);
+        Assert.InRange(first.Transform.Find("Head")!.Position.Y, 0f, 0.3f);
+        Assert.InRange(second.Transform.Find("Head")!.Position.Y, 1.5f, 1.7f);
+        // Falling forward: the head lands ahead of where the zombie stood.
+        Assert.True(first.Transform.Find("Head")!.Position.Z > 1f);
+        // The template itself is never posed.
+        Assert.Equal(new Vector3(0f, 1.6f, 0f), template.Transform.Find("Head")!.LocalPosition);
+    }
 }
