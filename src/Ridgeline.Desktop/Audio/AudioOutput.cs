@@ -88,9 +88,12 @@ internal sealed class AudioOutput : IAudioBackend, IDisposable
     public void VoiceStopped(AudioVoice voice)
     {
         if (voice.BackendState is not MixVoice v) return;
+        voice.BackendState = null;
+        // A clip that simply ran out plays on to its last sample here (the mixer runs a buffer behind the frame);
+        // a voice that was stopped fades out over one buffer.
+        if (!voice.Loop && voice.Time >= voice.Clip.Length) return;
         v.Stopping = true;
         v.TargetLeft = v.TargetRight = 0f;
-        voice.BackendState = null;
     }
 
     /// <summary>Copies the engine's view of a voice into the mixer's.</summary>

@@ -14,5 +14,6 @@ public static class GameScenes
         // The menu scene is reached as "Menu" from start-up and "Menus" from the levels.
         if (!SceneManager.IsRegistered("Menu")) SceneManager.Register("Menu", MenuPlaceholderScene.Build);
         if (!SceneManager.IsRegistered("Menus")) SceneManager.Register("Menus", MenuPlaceholderScene.Build);
+        Showroom.ShowroomScenes.Register();
     }
 }

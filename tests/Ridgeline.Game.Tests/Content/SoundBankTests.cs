@@ -1,4 +1,6 @@
 using System.Reflection;
+using Ridgeline.Engine.Hosting;
+using Ridgeline.Game.Content;
 using Ridgeline.Game.Content.Sound;
 using Xunit;
 
@@ -41,6 +43,30 @@ public class SoundBankTests
         Assert.False(SoundBank.TryGet("no_such_sound", out _));
         var error = Assert.Throws<KeyNotFoundException>(() => SoundBank.Get("no_such_sound"));
         Assert.Contains("no_such_sound", error.Message);
+    }
+
+    [Fact]
+    public void Every_clip_the_shared_sound_player_asks_for_is_in_the_bank()
+    {
+        using var host = new HeadlessHost();
+        var asked = new List<string>();
+        var previous = GameSounds.ClipSource;
+        try
+        {
+            GameSounds.ClipSource = name =>
+            {
+                asked.Add(name);
+                return SoundBank.TryGet(name, out var clip) ? clip : null;
+            };
+            var audio = GameSounds.AddAudioManager();
+            Assert.NotEmpty(asked);
+            Assert.All(asked, name => Assert.Contains(name, SoundBank.Names));
+            Assert.NotNull(audio.buttonClickAudioSource!.Clip);
+        }
+        finally
+        {
+            GameSounds.ClipSource = previous;
+        }
     }
 
     [Fact]

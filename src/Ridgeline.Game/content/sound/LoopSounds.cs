@@ -46,7 +46,7 @@ internal static class LoopSounds
                 centre += (centreTarget - centre) * 0.00003f;
                 if ((i & 63) == 0) band.SetBandPass(centre * (0.8f + 0.5f * gust), 1.6f);
                 float n = rng.Pink();
-                stereo[i * 2 + c] = (band.Process(n) * 1.4f + body.Process(n) * 0.6f) * gust;
+                stereo[i * 2 + c] = (band.Process(n) * 1.6f + body.Process(n) * 0.25f) * gust;
             }
         }
         var x = Dsp.CrossfadeLoop(stereo, 2, loopFrames);
@@ -65,7 +65,7 @@ internal static class LoopSounds
         {
             var rng = new NoiseSource(SoundNames.AmbienceNight + c);
             var lp = Biquad.LowPass(420f);
-            for (int i = 0; i < total; i++) bed[i * 2 + c] = lp.Process(rng.Pink()) * 0.5f;
+            for (int i = 0; i < total; i++) bed[i * 2 + c] = lp.Process(rng.Pink()) * 0.2f;
         }
         var x = Dsp.CrossfadeLoop(bed, 2, loopFrames);
 
@@ -76,11 +76,11 @@ internal static class LoopSounds
         {
             var chirp = Chirp(pitches[k], (int)crng.Range(3f, 5.99f));
             for (float t = crng.Range(0f, 1f); t < loop; t += crng.Range(0.7f, 1.4f))
-                RingAdd(x, Dsp.Samples(t), chirp, 0.12f * crng.Range(0.6f, 1f), pans[k]);
+                RingAdd(x, Dsp.Samples(t), chirp, 0.35f * crng.Range(0.6f, 1f), pans[k]);
         }
         var hoot = Hoot();
-        RingAdd(x, Dsp.Samples(5.5f), hoot, 0.18f, 0.35f);
-        RingAdd(x, Dsp.Samples(6.05f), hoot, 0.14f, 0.35f);
+        RingAdd(x, Dsp.Samples(5.5f), hoot, 0.3f, 0.35f);
+        RingAdd(x, Dsp.Samples(6.05f), hoot, 0.24f, 0.35f);
         Dsp.Normalize(x, 0.55f);
         return x;
     }
@@ -209,8 +209,8 @@ internal static class LoopSounds
             for (int n = 0; n < pad.Length; n++)
                 RingPad(x, table, padEnvelope, start, Dsp.Note(pad[n]), n % 2 == 0 ? -0.35f : 0.35f);
             if (!basses.TryGetValue(bass, out var bassNote)) basses[bass] = bassNote = BassNote(Dsp.Note(bass), Beat * 4f);
-            RingAdd(x, start, bassNote, 0.5f, 0f);
-            RingAdd(x, start + Dsp.Samples(Beat * 4f), bassNote, 0.42f, 0f);
+            RingAdd(x, start, bassNote, 0.3f, 0f);
+            RingAdd(x, start + Dsp.Samples(Beat * 4f), bassNote, 0.24f, 0f);
 
             // The bell line walks the chord's tones an octave up, a quarter note apart.
             int[] pattern = { 0, 2, 1, 3, 2, 1, 3, 2 };
@@ -221,8 +221,8 @@ internal static class LoopSounds
                 if (!bells.TryGetValue(note, out var bell)) bells[note] = bell = Bell(Dsp.Note(note), 2.2f);
                 int at = start + Dsp.Samples(b * Beat);
                 float pan = b % 2 == 0 ? -0.25f : 0.25f;
-                RingAdd(x, at, bell, 0.11f, pan);
-                RingAdd(x, at + Dsp.Samples(Beat * 0.75f), bell, 0.04f, -pan);
+                RingAdd(x, at, bell, 0.16f, pan);
+                RingAdd(x, at + Dsp.Samples(Beat * 0.75f), bell, 0.05f, -pan);
             }
         }
         Dsp.Normalize(x, 0.7f);

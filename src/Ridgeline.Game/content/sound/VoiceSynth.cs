@@ -61,10 +61,9 @@ internal static class VoiceSynth
             }
             float pitch = (s.PitchFrom + (s.PitchTo - s.PitchFrom) * k) * (1f + jitter + voice.Vibrato * Dsp.Sin(t * 5.5f));
             phase += pitch / Dsp.Rate;
-            // A glottal pulse: a sharp rise and slower fall each period, rich in harmonics.
+            // The vocal folds snap shut once a period: a falling ramp with a sharp reset, rich in harmonics for the formants to shape.
             double frac = phase - Math.Floor(phase);
-            float pulse = frac < 0.4 ? (float)(frac / 0.4) : (float)(1.0 - (frac - 0.4) / 0.6);
-            float source = (pulse - 0.5f) * 2f + rng.White() * s.Breath;
+            float source = (1f - 2f * (float)frac) * 0.7f + rng.White() * s.Breath;
             if (voice.Growl > 0f) source *= 1f - voice.Growl * (0.5f + 0.5f * Dsp.Sin(t * voice.GrowlHz));
             float voiced = f1.Process(source) * 1.0f + f2.Process(source) * 0.7f + f3.Process(source) * 0.35f;
             float env = Dsp.Swell(t, MathF.Min(0.04f, s.Length * 0.2f), s.Length * 0.55f, s.Length * 0.45f - MathF.Min(0.04f, s.Length * 0.2f));

@@ -44,11 +44,11 @@ internal static class WeaponSounds
         {
             float t = i / (float)Dsp.Rate;
             float n = rng.White();
-            float crack = crackFilter.Process(n) * Dsp.Hit(t, 0.0003f, 0.004f) * r.CrackLevel;
-            float b = body.Process(n) * Dsp.Hit(t, 0.0008f, r.BodyTau) * r.BodyLevel;
+            float crack = crackFilter.Process(n) * Dsp.Hit(t, 0.0003f, 0.004f) * r.CrackLevel * 1.5f;
+            float b = body.Process(n) * Dsp.Hit(t, 0.0008f, r.BodyTau) * r.BodyLevel * 1.6f;
             float f = r.ThumpTo + (r.ThumpFrom - r.ThumpTo) * MathF.Exp(-t / 0.03f);
             thumpPhase += f / Dsp.Rate;
-            float thump = Dsp.Sin(thumpPhase) * Dsp.Hit(t, 0.001f, r.ThumpTau) * r.ThumpLevel;
+            float thump = Dsp.Sin(thumpPhase) * Dsp.Hit(t, 0.001f, r.ThumpTau) * r.ThumpLevel * 0.45f;
             float tl = tail.Process(rng.Pink()) * Dsp.Hit(t, 0.01f, r.TailTau) * r.TailLevel;
             x[i] = crack + b + thump + tl;
         }
@@ -85,7 +85,7 @@ internal static class WeaponSounds
             phase += (70f - 30f * MathF.Min(1f, t)) / Dsp.Rate;
             float thump = Dsp.Sin(phase) * Dsp.Hit(t, 0.002f, 0.12f) * 0.9f;
             float whoosh = hiss.Process(n) * Dsp.Swell(t, 0.08f, 0.3f, 1.0f) * 1.6f;
-            float low = rumble.Process(rng.Brown()) * Dsp.Swell(t, 0.02f, 0.2f, 1.2f) * 0.8f;
+            float low = rumble.Process(rng.Brown()) * Dsp.Swell(t, 0.02f, 0.2f, 1.2f) * 0.35f;
             x[i] = p + thump + whoosh + low;
         }
         Dsp.Saturate(x, 1.3f);
@@ -105,7 +105,7 @@ internal static class WeaponSounds
             float t = i / (float)Dsp.Rate;
             float w = rng.White();
             float env = Dsp.Hit(t, 0.0004f, tau);
-            x[start + i] += (ring.Process(w) * 3f + ring2.Process(w) * 2f + click.Process(w) * Dsp.Hit(t, 0.0002f, 0.002f)) * env * level;
+            x[start + i] += (ring.Process(w) * 3f + ring2.Process(w) * 2f + click.Process(w) * Dsp.Hit(t, 0.0002f, 0.002f) * 0.4f) * env * level;
         }
     }
 

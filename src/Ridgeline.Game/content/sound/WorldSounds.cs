@@ -35,13 +35,13 @@ internal static class WorldSounds
         for (int i = 0; i < x.Length; i++)
         {
             float t = i / (float)Dsp.Rate;
-            if ((i & 31) == 0) roar.SetLowPass(200f + 4000f * MathF.Exp(-t / 0.25f), 0.8f);
+            if ((i & 31) == 0) roar.SetLowPass(250f + 5500f * MathF.Exp(-t / 0.35f), 0.8f);
             float n = rng.White();
             phase += (boomHz * 0.45f + boomHz * 0.55f * MathF.Exp(-t / 0.15f)) / Dsp.Rate;
             x[i] = crack.Process(n) * Dsp.Hit(t, 0.0005f, 0.01f) * 0.9f
-                 + Dsp.Sin(phase) * Dsp.Hit(t, 0.003f, 0.35f) * 1.3f
-                 + roar.Process(n) * Dsp.Hit(t, 0.004f, roarTau) * 1.5f
-                 + rumble.Process(rng.Brown()) * Dsp.Hit(t, 0.05f, roarTau * 2f) * 1.2f;
+                 + Dsp.Sin(phase) * Dsp.Hit(t, 0.003f, 0.35f) * 0.7f
+                 + roar.Process(n) * Dsp.Hit(t, 0.004f, roarTau) * 2.6f
+                 + rumble.Process(rng.Brown()) * Dsp.Hit(t, 0.05f, roarTau * 2f) * 0.5f;
         }
         for (int k = 0; k < debris; k++)
             WeaponSounds.Clack(x, rng.Range(0.25f, length * 0.55f), rng.Range(1200f, 3800f), rng.Range(0.05f, 0.15f), 0.01f, ref rng);
