@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld
         sweepPre = AcceptForQuery;
         sweepPost = static r => r.Lambda > 0f;
         movePre = AcceptForMove;
+        moveRayPre = AcceptForMove;
     }
 
     static bool HitsTriggers(QueryTriggerInteraction q) => q switch
