@@ -94,6 +94,21 @@ public abstract class Collider : Behaviour
         _ => ClosestOnCapsule(p),
     };
 
+    /// <summary>Exact ray test against the collider's world shape (direction normalised).</summary>
+    internal bool RayTest(Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
+    {
+        switch (Kind)
+        {
+            case ShapeKind.Box:
+                return ShapeMath.RayBox(origin, direction, worldCenter, worldRotation, worldHalf, out distance, out normal);
+            case ShapeKind.Sphere:
+                return ShapeMath.RaySphere(origin, direction, worldCenter, worldHalf.X, out distance, out normal);
+            default:
+                GetSegment(out var a, out var b);
+                return ShapeMath.RayCapsule(origin, direction, a, b, worldHalf.X, out distance, out normal);
+        }
+    }
+
     static Vector3 ClosestOnSphere(Vector3 p, Vector3 c, float r)
     {
         var d = p - c;

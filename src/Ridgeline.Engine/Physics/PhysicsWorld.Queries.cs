@@ -59,17 +59,93 @@ public sealed partial class PhysicsWorld
         SyncForQuery();
         queryMask = layerMask;
         queryTriggers = HitsTriggers(q);
-        if (!world.DynamicTree.RayCast(J.V(origin), J.V(direction), maxDistance, rayPre, rayPost, out var proxy, out var normal, out var lambda))
-            return false;
-        if (proxy is not IColliderShape s || lambda > maxDistance) return false;
+        var best = NearestRay(origin, direction, maxDistance, out var lambda, out var normal);
+        if (best is null) return false;
         hit = new RaycastHit
         {
-            Collider = s.Owner,
+            Collider = best,
             Point = origin + direction * lambda,
-            Normal = J.V(normal),
+            Normal = normal,
             Distance = lambda,
         };
         return true;
+    }
+
+    int[] rayStack = new int[128];
+
+
+    /// <summary>
+    /// Walks the broad-phase tree front to back, testing the collider shapes exactly and skipping every branch that
+    /// starts beyond the nearest hit so far.
+    /// </summary>
+    Collider? NearestRay(Vector3 origin, Vector3 direction, float maxDistance, out float bestDistance, out Vector3 bestNormal)
+    {
+        bestDistance = maxDistance;
+        bestNormal = Vector3.Zero;
+        Collider? best = null;
+        var tree = world.DynamicTree;
+        var root = tree.Root;
+        if (root == DynamicTree.NullNode) return null;
+        var nodes = tree.Nodes;
+        var inv = new Vector3(1f / direction.X, 1f / direction.Y, 1f / direction.Z);
+        var stack = rayStack;
+        int top = 0;
+        stack[top++] = root;
+        while (top > 0)
+        {
+            var index = stack[--top];
+            ref readonly var node = ref nodes[index];
+            if (!SlabEnter(node.ExpandedBox, origin, inv, bestDistance, out _)) continue;
+            if (node.IsLeaf)
+            {
+                if (node.Proxy is not IColliderShape s) continue;
+                var c = s.Owner;
+                if (!c.inWorld || (c.IsTrigger && !queryTriggers) || (queryMask & (1 << c.SceneObject.Layer)) == 0) continue;
+                if (c.RayTest(origin, direction, out var t, out var n) && t > 0f && t <= bestDistance)
+                {
+                    bestDistance = t;
+                    bestNormal = n;
+                    best = c;
+                }
+                continue;
+            }
+            bool hitLeft = SlabEnter(nodes[node.Left].ExpandedBox, origin, inv, bestDistance, out var tl);
+            bool hitRight = SlabEnter(nodes[node.Right].ExpandedBox, origin, inv, bestDistance, out var tr);
+            if (top + 2 >= stack.Length) Array.Resize(ref rayStack, stack.Length * 2);
+            stack = rayStack;
+            // Push the farther child first so the nearer one is walked first.
+            if (hitLeft && hitRight)
+            {
+                if (tl <= tr)
+                {
+                    stack[top++] = node.Right;
+                    stack[top++] = node.Left;
+                }
+                else
+                {
+                    stack[top++] = node.Left;
+                    stack[top++] = node.Right;
+                }
+            }
+            else if (hitLeft) stack[top++] = node.Left;
+            else if (hitRight) stack[top++] = node.Right;
+        }
+        return best;
+    }
+
+    static bool SlabEnter(in TreeBox box, Vector3 o, Vector3 inv, float maxT, out float enter)
+    {
+        var t1x = (box.Min.X - o.X) * inv.X;
+        var t2x = (box.Max.X - o.X) * inv.X;
+        var t1y = (box.Min.Y - o.Y) * inv.Y;
+        var t2y = (box.Max.Y - o.Y) * inv.Y;
+        var t1z = (box.Min.Z - o.Z) * inv.Z;
+        var t2z = (box.Max.Z - o.Z) * inv.Z;
+        var tmin = MathF.Max(MathF.Max(MathF.Min(t1x, t2x), MathF.Min(t1y, t2y)), MathF.Min(t1z, t2z));
+        var tmax = MathF.Min(MathF.Min(MathF.Max(t1x, t2x), MathF.Max(t1y, t2y)), MathF.Max(t1z, t2z));
+        enter = MathF.Max(tmin, 0f);
+        // NaN (a zero direction component on a slab boundary) falls through as a hit, which is safe.
+        return !(tmax < enter) && !(enter > maxT);
     }
 
     /// <summary>Appends every collider the ray meets, in the order the broad phase yields them.</summary>
@@ -80,7 +156,6 @@ public sealed partial class PhysicsWorld
         queryMask = layerMask;
         queryTriggers = HitsTriggers(q);
         var o = J.V(origin);
-        var d = J.V(direction);
         var span = J.V(direction * maxDistance);
         queryCandidates.Clear();
         world.DynamicTree.Query(queryCandidates, o, span);
@@ -89,14 +164,14 @@ public sealed partial class PhysicsWorld
         {
             var proxy = queryCandidates[i];
             if (!AcceptForQuery(proxy)) continue;
-            var shape = (RigidBodyShape)proxy;
-            if (!shape.RayCast(o, d, out var normal, out var lambda)) continue;
+            var col = ((IColliderShape)proxy).Owner;
+            if (!col.RayTest(origin, direction, out var lambda, out var normal)) continue;
             if (!(lambda > 0f) || lambda > maxDistance) continue;
             results.Add(new RaycastHit
             {
-                Collider = ((IColliderShape)proxy).Owner,
+                Collider = col,
                 Point = origin + direction * lambda,
-                Normal = J.V(normal),
+                Normal = normal,
                 Distance = lambda,
             });
             found++;
