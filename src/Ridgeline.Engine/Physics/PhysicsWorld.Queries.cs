@@ -72,7 +72,7 @@ public sealed partial class PhysicsWorld
     }
 
     int[] rayStack = new int[128];
-
+    float[] rayStackEnter = new float[128];
 
     /// <summary>
     /// Walks the broad-phase tree front to back, testing the collider shapes exactly and skipping every branch that
@@ -88,18 +88,21 @@ public sealed partial class PhysicsWorld
         if (root == DynamicTree.NullNode) return null;
         var nodes = tree.Nodes;
         var inv = new Vector3(1f / direction.X, 1f / direction.Y, 1f / direction.Z);
+        if (!SlabEnter(nodes[root].ExpandedBox, origin, inv, bestDistance, out var rootEnter)) return null;
         var stack = rayStack;
+        var enters = rayStackEnter;
         int top = 0;
-        stack[top++] = root;
+        stack[top] = root;
+        enters[top++] = rootEnter;
         while (top > 0)
         {
-            var index = stack[--top];
-            ref readonly var node = ref nodes[index];
-            if (!SlabEnter(node.ExpandedBox, origin, inv, bestDistance, out _)) continue;
+            top--;
+            if (enters[top] > bestDistance) continue;
+            ref readonly var node = ref nodes[stack[top]];
             if (node.IsLeaf)
             {
-                if (node.Proxy is not IColliderShape s) continue;
-                var c = s.Owner;
+                var c = OwnerOf(node.Proxy);
+                if (c is null) continue;
                 if (!c.inWorld || (c.IsTrigger && !queryTriggers) || (queryMask & (1 << c.SceneObject.Layer)) == 0) continue;
                 if (c.RayTest(origin, direction, out var t, out var n) && t > 0f && t <= bestDistance)
                 {
@@ -111,26 +114,50 @@ public sealed partial class PhysicsWorld
             }
             bool hitLeft = SlabEnter(nodes[node.Left].ExpandedBox, origin, inv, bestDistance, out var tl);
             bool hitRight = SlabEnter(nodes[node.Right].ExpandedBox, origin, inv, bestDistance, out var tr);
-            if (top + 2 >= stack.Length) Array.Resize(ref rayStack, stack.Length * 2);
-            stack = rayStack;
+            if (top + 2 >= stack.Length)
+            {
+                Array.Resize(ref rayStack, stack.Length * 2);
+                Array.Resize(ref rayStackEnter, stack.Length * 2);
+                stack = rayStack;
+                enters = rayStackEnter;
+            }
             // Push the farther child first so the nearer one is walked first.
             if (hitLeft && hitRight)
             {
                 if (tl <= tr)
                 {
-                    stack[top++] = node.Right;
-                    stack[top++] = node.Left;
+                    stack[top] = node.Right;
+                    enters[top++] = tr;
+                    stack[top] = node.Left;
+                    enters[top++] = tl;
                 }
                 else
                 {
-                    stack[top++] = node.Left;
-                    stack[top++] = node.Right;
+                    stack[top] = node.Left;
+                    enters[top++] = tl;
+                    stack[top] = node.Right;
+                    enters[top++] = tr;
                 }
             }
-            else if (hitLeft) stack[top++] = node.Left;
-            else if (hitRight) stack[top++] = node.Right;
+            else if (hitLeft)
+            {
+                stack[top] = node.Left;
+                enters[top++] = tl;
+            }
+            else if (hitRight)
+            {
+                stack[top] = node.Right;
+                enters[top++] = tr;
+            }
         }
         return best;
+    }
+
+    /// <summary>The collider of a broad-phase entry; static and character bodies carry it directly, which is quicker.</summary>
+    static Collider? OwnerOf(IDynamicTreeProxy? proxy)
+    {
+        if (proxy is RigidBodyShape shape && shape.RigidBody?.Tag is Collider own) return own;
+        return (proxy as IColliderShape)?.Owner;
     }
 
     static bool SlabEnter(in TreeBox box, Vector3 o, Vector3 inv, float maxT, out float enter)
