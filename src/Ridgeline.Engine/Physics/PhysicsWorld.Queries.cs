@@ -162,17 +162,25 @@ public sealed partial class PhysicsWorld
 
     static bool SlabEnter(in TreeBox box, Vector3 o, Vector3 inv, float maxT, out float enter)
     {
-        var t1x = (box.Min.X - o.X) * inv.X;
-        var t2x = (box.Max.X - o.X) * inv.X;
-        var t1y = (box.Min.Y - o.Y) * inv.Y;
-        var t2y = (box.Max.Y - o.Y) * inv.Y;
-        var t1z = (box.Min.Z - o.Z) * inv.Z;
-        var t2z = (box.Max.Z - o.Z) * inv.Z;
-        var tmin = MathF.Max(MathF.Max(MathF.Min(t1x, t2x), MathF.Min(t1y, t2y)), MathF.Min(t1z, t2z));
-        var tmax = MathF.Min(MathF.Min(MathF.Max(t1x, t2x), MathF.Max(t1y, t2y)), MathF.Max(t1z, t2z));
-        enter = MathF.Max(tmin, 0f);
+        // Plain comparisons rather than MathF.Min/Max: no NaN or signed-zero care is needed here, and this runs per node.
+        var t1 = (box.Min.X - o.X) * inv.X;
+        var t2 = (box.Max.X - o.X) * inv.X;
+        float lo = t1 < t2 ? t1 : t2, hi = t1 < t2 ? t2 : t1;
+        t1 = (box.Min.Y - o.Y) * inv.Y;
+        t2 = (box.Max.Y - o.Y) * inv.Y;
+        var a = t1 < t2 ? t1 : t2;
+        var c = t1 < t2 ? t2 : t1;
+        if (a > lo) lo = a;
+        if (c < hi) hi = c;
+        t1 = (box.Min.Z - o.Z) * inv.Z;
+        t2 = (box.Max.Z - o.Z) * inv.Z;
+        a = t1 < t2 ? t1 : t2;
+        c = t1 < t2 ? t2 : t1;
+        if (a > lo) lo = a;
+        if (c < hi) hi = c;
+        enter = lo > 0f ? lo : 0f;
         // NaN (a zero direction component on a slab boundary) falls through as a hit, which is safe.
-        return !(tmax < enter) && !(enter > maxT);
+        return !(hi < enter) && !(enter > maxT);
     }
 
     /// <summary>Appends every collider the ray meets, in the order the broad phase yields them.</summary>
