@@ -132,7 +132,7 @@ public abstract class Collider : Behaviour
     /// <summary>End points of a capsule's straight part in world space.</summary>
     internal void GetSegment(out Vector3 a, out Vector3 b)
     {
-        var axis = Vector3.Transform(Vector3.UnitY, worldRotation) * worldHalf.Y;
+        var axis = axisY * worldHalf.Y;
         a = worldCenter - axis;
         b = worldCenter + axis;
     }
@@ -143,18 +143,13 @@ public abstract class Collider : Behaviour
         switch (Kind)
         {
             case ShapeKind.Box:
-                var m = Matrix4x4.CreateFromQuaternion(worldRotation);
-                ext = new Vector3(
-                    MathF.Abs(m.M11) * worldHalf.X + MathF.Abs(m.M21) * worldHalf.Y + MathF.Abs(m.M31) * worldHalf.Z,
-                    MathF.Abs(m.M12) * worldHalf.X + MathF.Abs(m.M22) * worldHalf.Y + MathF.Abs(m.M32) * worldHalf.Z,
-                    MathF.Abs(m.M13) * worldHalf.X + MathF.Abs(m.M23) * worldHalf.Y + MathF.Abs(m.M33) * worldHalf.Z);
+                ext = Vector3.Abs(axisX) * worldHalf.X + Vector3.Abs(axisY) * worldHalf.Y + Vector3.Abs(axisZ) * worldHalf.Z;
                 break;
             case ShapeKind.Sphere:
                 ext = new Vector3(worldHalf.X);
                 break;
             default:
-                var axis = Vector3.Transform(Vector3.UnitY, worldRotation) * worldHalf.Y;
-                ext = Vector3.Abs(axis) + new Vector3(worldHalf.X);
+                ext = Vector3.Abs(axisY) * worldHalf.Y + new Vector3(worldHalf.X);
                 break;
         }
         return new Bounds(worldCenter, ext * 2f);
