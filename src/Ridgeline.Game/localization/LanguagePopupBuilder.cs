@@ -44,7 +44,7 @@ public static class LanguagePopupBuilder
         var manager = root.AddComponent<LanguageSelectManager>();
         manager.languagePanel = root;
 
-        var panel = UiFactory.Panel(root.Transform, "Panel", UiFactory.Center, Vector2.Zero, new Vector2(900f, 560f));
+        var panel = UiFactory.Panel(root.Transform, "Panel", UiFactory.Center, Vector2.Zero, new Vector2(900f, 620f));
         UiFactory.Label(panel.Transform, "Title", "Language", UiFactory.Top, new Vector2(0f, 50f), new Vector2(700f, 60f), 40f, bold: true, color: UiPalette.Accent)
             .Localize();
 
@@ -56,7 +56,7 @@ public static class LanguagePopupBuilder
         {
             int i = (int)language;
             int column = i % columns, row = i / columns;
-            var position = new Vector2((column - (columns - 1) / 2f) * (size.X + gap.X), -90f + row * (size.Y + gap.Y));
+            var position = new Vector2((column - (columns - 1) / 2f) * (size.X + gap.X), -130f + row * (size.Y + gap.Y));
             var value = i + 1;
             var button = UiFactory.Button(panel.Transform, "Language_" + language, NativeName(language), UiFactory.Center, position, size,
                 () => manager.SetLanguage(value), fontSize: 26f);
@@ -65,7 +65,7 @@ public static class LanguagePopupBuilder
             buttons.Add(button);
         }
 
-        var close = UiFactory.Button(panel.Transform, "CloseButton", "Close", UiFactory.Bottom, new Vector2(0f, -56f), new Vector2(240f, 64f),
+        var close = UiFactory.Button(panel.Transform, "CloseButton", "Close", UiFactory.Bottom, new Vector2(0f, -50f), new Vector2(240f, 64f),
             manager.OnClick_Close, UiPalette.ButtonPrimary);
         close.Localize();
         return new LanguagePopup(root, manager, buttons, close);
