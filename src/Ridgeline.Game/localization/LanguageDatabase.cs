@@ -98,6 +98,31 @@ public sealed class LanguageDatabase
     }
 
     /// <summary>
+    /// Stores a phrase whose meanings were written by hand: it joins the translated part of both lists (so the
+    /// builder leaves it alone) and replaces any entry and word with the same phrase.
+    /// </summary>
+    public void AddTranslated(string phrase, IEnumerable<WordTranslation> meanings)
+    {
+        var list = GetList();
+        var words = GetDB();
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i].word != phrase) continue;
+            list.RemoveAt(i);
+            if (i < successfullDownloaded) successfullDownloaded--;
+        }
+        words.RemoveAll(w => w.word == phrase);
+        var word = new Word(phrase);
+        word.wordTranslation.AddRange(meanings);
+        long bits = 0;
+        foreach (var t in word.wordTranslation) bits |= 1L << (int)t.country;
+        var at = Math.Min(successfullDownloaded, Math.Min(list.Count, words.Count));
+        list.Insert(at, new LanguageData(phrase, bits));
+        words.Insert(at, word);
+        successfullDownloaded++;
+    }
+
+    /// <summary>
     /// Removes the to-do entry at <paramref name="index"/> and the word at the same place. The two lists stay aligned
     /// by index, and the count only drops for an entry that was already translated.
     /// </summary>
