@@ -78,7 +78,7 @@ public class LanguageDatabaseLintTests
         var db = Shipped();
         var texts = data!.levelName_StoryOne.Concat(data.levelObjectives_StoryOne).Concat(data.levelName_StoryTwo).Concat(data.levelObjectives_StoryTwo)
             .Append(data.pvpModeObjective).Append(data.defendBaseModeObjective).Append(data.zombieModeObjective);
-        Assert.Empty(texts.Where(t => db.Find(t.ToLowerInvariant()) is null));
+        Assert.DoesNotContain(texts, t => db.Find(t.ToLowerInvariant()) is null);
     }
 
     [Fact]

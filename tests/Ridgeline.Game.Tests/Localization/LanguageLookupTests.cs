@@ -46,4 +46,25 @@ public class LanguageLookupTests
         Ridgeline.Game.Profile.PlayerPrefsManager.SetLanguage((int)Languages.German + 1);
         Assert.Equal("SPIELEN", LanguageManager.Localize("Play"));
     }
+
+    [Fact]
+    public void Lookups_work_on_a_machine_with_turkish_case_rules_and_turkish_texts_keep_their_dotted_capitals()
+    {
+        using var host = new HeadlessHost();
+        var previous = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo("tr-TR");
+            var manager = new Ridgeline.Engine.Core.SceneObject("LanguageManager").AddComponent<LanguageManager>();
+            Assert.Equal("Info", manager.GetMeaning("INFO", Languages.German)); // "INFO" must not become "ınfo"
+            Ridgeline.Game.Profile.PlayerPrefsManager.SetLanguage((int)Languages.Turkish + 1);
+            Assert.Equal("BİLGİ", LanguageManager.Localize("Info"));
+            Ridgeline.Game.Profile.PlayerPrefsManager.SetLanguage((int)Languages.French + 1);
+            Assert.Equal("INFOS", LanguageManager.Localize("Info"));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = previous;
+        }
+    }
 }
