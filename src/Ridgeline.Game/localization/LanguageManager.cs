@@ -14,12 +14,19 @@ public sealed class LanguageManager : Behaviour
 {
     static LanguageManager? registered;
 
+    // The asset as loaded from the resources: every manager of the run shares one copy, as a loaded asset would.
+    static LanguageDatabase? loadedAsset;
+
     /// <summary>The database asset; loaded from the resources when left unset.</summary>
     public LanguageDatabase? database;
 
     static LanguageManager()
     {
-        GameStatics.Register(() => registered = null);
+        GameStatics.Register(() =>
+        {
+            registered = null;
+            loadedAsset = null;
+        });
     }
 
     /// <summary>The registered manager, or else the first one found in the loaded scenes.</summary>
@@ -46,13 +53,14 @@ public sealed class LanguageManager : Behaviour
         {
             if (database is null)
             {
-                database = LanguageDatabase.Load();
-                if (database is null)
+                loadedAsset ??= LanguageDatabase.Load();
+                if (loadedAsset is null)
                 {
                     // Without its database the game still runs, in the texts as authored.
                     Log.Error("LanguageManager: no language database; texts stay as authored");
-                    database = new LanguageDatabase();
+                    loadedAsset = new LanguageDatabase();
                 }
+                database = loadedAsset;
             }
             return database;
         }

@@ -67,4 +67,24 @@ public class LanguageLookupTests
             System.Globalization.CultureInfo.CurrentCulture = previous;
         }
     }
+
+    [Fact]
+    public void A_missing_database_file_leaves_every_text_as_its_source()
+    {
+        using var host = new HeadlessHost();
+        var previous = Ridgeline.Engine.Platform.Resources.AssetsRoot;
+        var empty = Directory.CreateTempSubdirectory("ridgeline-assets-").FullName;
+        try
+        {
+            Ridgeline.Engine.Platform.Resources.AssetsRoot = empty;
+            var manager = new Ridgeline.Engine.Core.SceneObject("LanguageManager").AddComponent<LanguageManager>();
+            Assert.Equal("play", manager.GetMeaning("Play", Languages.French));
+            Assert.Contains(Ridgeline.Engine.Platform.Log.Captured, line => line.Contains("no language database", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Ridgeline.Engine.Platform.Resources.AssetsRoot = previous;
+            Directory.Delete(empty, true);
+        }
+    }
 }
