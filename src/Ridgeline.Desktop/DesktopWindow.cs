@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Ridgeline.Desktop.Rendering;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Platform;
@@ -14,6 +15,7 @@ internal sealed class DesktopWindow : IFrameRenderer
 {
     readonly CommandLine options;
     readonly UiPainter painter = new();
+    SceneRenderer? scene;
     bool screenshotTaken;
 
     DesktopWindow(CommandLine options) => this.options = options;
@@ -36,8 +38,10 @@ internal sealed class DesktopWindow : IFrameRenderer
         var window = new DesktopWindow(options);
         try
         {
+            window.scene = new SceneRenderer();
             using var host = new EngineHost(hostOptions);
             host.Renderer = window;
+            using var audio = Audio.AudioOutput.AttachTo(host, options.Mute);
             Application.IsDevelopment = options.Dev;
             Application.SetUrlOpener(UrlOpener.Open);
             if (!Program.StartScenes(options)) return 1;
@@ -46,6 +50,7 @@ internal sealed class DesktopWindow : IFrameRenderer
         finally
         {
             window.painter.Dispose();
+            window.scene?.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -88,7 +93,9 @@ internal sealed class DesktopWindow : IFrameRenderer
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(14, 19, 25, 255));
+        scene?.RenderCameras();
         painter.Paint(gui);
+        Rlgl.DrawRenderBatchActive();
         if (options.ScreenshotAfter is { } after && !screenshotTaken && Time.UnscaledNow >= after && options.ScreenshotFile is { } file)
         {
             Screenshots.SaveWindow(file);

@@ -2,7 +2,7 @@ using System.Globalization;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Platform;
 using Ridgeline.Game.Profile;
-using Ridgeline.Services.Text;
+using Ridgeline.Services.TextShaping;
 
 namespace Ridgeline.Game.Localization;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.UI;
-using Ridgeline.Services.Text;
+using Ridgeline.Services.TextShaping;
 
 namespace Ridgeline.Game.Localization;
 

@@ -1,4 +1,4 @@
-namespace Ridgeline.Services.Text;
+namespace Ridgeline.Services.TextShaping;
 
 /// <summary>The four contextual forms of a letter; 0 where the letter has no such form (right-joining letters).</summary>
 public readonly record struct LetterForms(char Isolated, char Final, char Initial, char Medial);

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Ridgeline.Services.Text;
+namespace Ridgeline.Services.TextShaping;
 
 /// <summary>
 /// Prepares Arabic-script text (Arabic and Urdu) for a widget that draws codepoints left to right without shaping:

@@ -2,7 +2,7 @@ using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Scenes;
 using Ridgeline.Game.Content;
 using Ridgeline.Game.Localization;
-using Ridgeline.Services.Text;
+using Ridgeline.Services.TextShaping;
 
 namespace Ridgeline.Game.Tests.Localization;
 

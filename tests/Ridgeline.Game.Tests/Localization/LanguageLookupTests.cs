@@ -1,6 +1,6 @@
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Game.Localization;
-using Ridgeline.Services.Text;
+using Ridgeline.Services.TextShaping;
 
 namespace Ridgeline.Game.Tests.Localization;
 

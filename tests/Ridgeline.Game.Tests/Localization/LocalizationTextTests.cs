@@ -3,7 +3,7 @@ using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Localization;
 using Ridgeline.Game.Profile;
-using Ridgeline.Services.Text;
+using Ridgeline.Services.TextShaping;
 
 namespace Ridgeline.Game.Tests.Localization;
 

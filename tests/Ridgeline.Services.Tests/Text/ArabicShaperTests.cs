@@ -1,4 +1,4 @@
-using Ridgeline.Services.Text;
+using Ridgeline.Services.TextShaping;
 
 namespace Ridgeline.Services.Tests.Text;
 
