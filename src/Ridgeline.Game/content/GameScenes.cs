@@ -20,7 +20,7 @@ public static class GameScenes
         // Developer scenes (--scene NAME): the house ads on screen.
         SceneManager.Register("AdShowcase", () => BuildAdShowcase(AdFormat.Interstitial));
         SceneManager.Register("AdShowcaseRewarded", () => BuildAdShowcase(AdFormat.Rewarded));
-        if (!SceneManager.IsRegistered(Localization.LanguageTestScene.Name)) SceneManager.Register(Localization.LanguageTestScene.Name, Localization.LanguageTestScene.Build);
+        Localization.LanguageTestScene.Register();
     }
 
     static void BuildAdShowcase(AdFormat format)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Scenes;
 using Ridgeline.Engine.UI;
 
 namespace Ridgeline.Game.Localization;
@@ -12,10 +13,20 @@ public static class LanguageTestScene
 {
     public const string Name = "LanguageTest";
 
+    /// <summary>The same scene with the language pop-up open.</summary>
+    public const string PopupName = "LanguageTestPopup";
+
+    /// <summary>Registers both developer scenes.</summary>
+    public static void Register()
+    {
+        if (!SceneManager.IsRegistered(Name)) SceneManager.Register(Name, () => Build(false));
+        if (!SceneManager.IsRegistered(PopupName)) SceneManager.Register(PopupName, () => Build(true));
+    }
+
     /// <summary>Captions shown in the scene, as a menu would author them.</summary>
     public static readonly string[] SampleCaptions = ["Play", "Settings", "Store", "Mission Complete", "Mission Failed", "Watch Video", "Daily Reward", "Back"];
 
-    public static void Build()
+    public static void Build(bool popupOpen = false)
     {
         new SceneObject("LanguageManager").AddComponent<LanguageManager>();
 
@@ -43,6 +54,6 @@ public static class LanguageTestScene
         UiFactory.Button(root, "LanguageButton", "Language", UiFactory.Bottom, new Vector2(-160f, -60f), new Vector2(280f, 70f),
             () => popup?.Root.SetActive(true), UiPalette.ButtonPrimary).Localize();
         popup = LanguagePopupBuilder.Build(root);
-        popup.Root.SetActive(false);
+        popup.Root.SetActive(popupOpen);
     }
 }
