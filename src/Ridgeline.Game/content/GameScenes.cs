@@ -20,6 +20,7 @@ public static class GameScenes
         // Developer scenes (--scene NAME): the house ads on screen.
         SceneManager.Register("AdShowcase", () => BuildAdShowcase(AdFormat.Interstitial));
         SceneManager.Register("AdShowcaseRewarded", () => BuildAdShowcase(AdFormat.Rewarded));
+        Localization.LanguageTestScene.Register();
     }
 
     static void BuildAdShowcase(AdFormat format)
