@@ -1,0 +1,230 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Ridgeline.Engine.Physics;
+
+/// <summary>Rays, sphere casts and overlap tests against the colliders of the scene.</summary>
+public sealed partial class PhysicsWorld
+{
+    // Filter state of the query being run; queries never call game code, so one set suffices.
+    int queryMask;
+    bool queryTriggers;
+    DynamicTree.RayCastFilterPre rayPre = null!;
+    DynamicTree.RayCastFilterPost rayPost = null!;
+    DynamicTree.SweepCastFilterPre sweepPre = null!;
+    DynamicTree.SweepCastFilterPost sweepPost = null!;
+    readonly List<IDynamicTreeProxy> queryCandidates = new(64);
+
+    void InitQueries()
+    {
+        rayPre = AcceptForQuery;
+        rayPost = static r => r.Lambda > 0f;
+        sweepPre = AcceptForQuery;
+        sweepPost = static r => r.Lambda > 0f;
+        movePre = AcceptForMove;
+        moveRayPre = AcceptForMove;
+    }
+
+    static bool HitsTriggers(QueryTriggerInteraction q) => q switch
+    {
+        QueryTriggerInteraction.Collide => true,
+        QueryTriggerInteraction.Ignore => false,
+        _ => Physics.QueriesHitTriggers,
+    };
+
+    bool AcceptForQuery(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not IColliderShape s) return false;
+        var c = s.Owner;
+        if (!c.inWorld) return false;
+        if (c.IsTrigger && !queryTriggers) return false;
+        return (queryMask & (1 << c.SceneObject.Layer)) != 0;
+    }
+
+    static bool ValidRay(ref Vector3 direction, ref float maxDistance)
+    {
+        var len = direction.Length();
+        if (len < 1e-8f || float.IsNaN(len) || !(maxDistance > 0f)) return false;
+        direction /= len;
+        if (float.IsPositiveInfinity(maxDistance) || maxDistance > 1e7f) maxDistance = 1e7f;
+        return true;
+    }
+
+    internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction q)
+    {
+        hit = default;
+        if (!ValidRay(ref direction, ref maxDistance)) return false;
+        SyncForQuery();
+        queryMask = layerMask;
+        queryTriggers = HitsTriggers(q);
+        var best = NearestRay(origin, direction, maxDistance, out var lambda, out var normal);
+        if (best is null) return false;
+        hit = new RaycastHit
+        {
+            Collider = best,
+            Point = origin + direction * lambda,
+            Normal = normal,
+            Distance = lambda,
+        };
+        return true;
+    }
+
+    int[] rayStack = new int[128];
+
+
+    /// <summary>
+    /// Walks the broad-phase tree front to back, testing the collider shapes exactly and skipping every branch that
+    /// starts beyond the nearest hit so far.
+    /// </summary>
+    Collider? NearestRay(Vector3 origin, Vector3 direction, float maxDistance, out float bestDistance, out Vector3 bestNormal)
+    {
+        bestDistance = maxDistance;
+        bestNormal = Vector3.Zero;
+        Collider? best = null;
+        var tree = world.DynamicTree;
+        var root = tree.Root;
+        if (root == DynamicTree.NullNode) return null;
+        var nodes = tree.Nodes;
+        var inv = new Vector3(1f / direction.X, 1f / direction.Y, 1f / direction.Z);
+        var stack = rayStack;
+        int top = 0;
+        stack[top++] = root;
+        while (top > 0)
+        {
+            var index = stack[--top];
+            ref readonly var node = ref nodes[index];
+            if (!SlabEnter(node.ExpandedBox, origin, inv, bestDistance, out _)) continue;
+            if (node.IsLeaf)
+            {
+                if (node.Proxy is not IColliderShape s) continue;
+                var c = s.Owner;
+                if (!c.inWorld || (c.IsTrigger && !queryTriggers) || (queryMask & (1 << c.SceneObject.Layer)) == 0) continue;
+                if (c.RayTest(origin, direction, out var t, out var n) && t > 0f && t <= bestDistance)
+                {
+                    bestDistance = t;
+                    bestNormal = n;
+                    best = c;
+                }
+                continue;
+            }
+            bool hitLeft = SlabEnter(nodes[node.Left].ExpandedBox, origin, inv, bestDistance, out var tl);
+            bool hitRight = SlabEnter(nodes[node.Right].ExpandedBox, origin, inv, bestDistance, out var tr);
+            if (top + 2 >= stack.Length) Array.Resize(ref rayStack, stack.Length * 2);
+            stack = rayStack;
+            // Push the farther child first so the nearer one is walked first.
+            if (hitLeft && hitRight)
+            {
+                if (tl <= tr)
+                {
+                    stack[top++] = node.Right;
+                    stack[top++] = node.Left;
+                }
+                else
+                {
+                    stack[top++] = node.Left;
+                    stack[top++] = node.Right;
+                }
+            }
+            else if (hitLeft) stack[top++] = node.Left;
+            else if (hitRight) stack[top++] = node.Right;
+        }
+        return best;
+    }
+
+    static bool SlabEnter(in TreeBox box, Vector3 o, Vector3 inv, float maxT, out float enter)
+    {
+        var t1x = (box.Min.X - o.X) * inv.X;
+        var t2x = (box.Max.X - o.X) * inv.X;
+        var t1y = (box.Min.Y - o.Y) * inv.Y;
+        var t2y = (box.Max.Y - o.Y) * inv.Y;
+        var t1z = (box.Min.Z - o.Z) * inv.Z;
+        var t2z = (box.Max.Z - o.Z) * inv.Z;
+        var tmin = MathF.Max(MathF.Max(MathF.Min(t1x, t2x), MathF.Min(t1y, t2y)), MathF.Min(t1z, t2z));
+        var tmax = MathF.Min(MathF.Min(MathF.Max(t1x, t2x), MathF.Max(t1y, t2y)), MathF.Max(t1z, t2z));
+        enter = MathF.Max(tmin, 0f);
+        // NaN (a zero direction component on a slab boundary) falls through as a hit, which is safe.
+        return !(tmax < enter) && !(enter > maxT);
+    }
+
+    /// <summary>Appends every collider the ray meets, in the order the broad phase yields them.</summary>
+    internal int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q, List<RaycastHit> results)
+    {
+        if (!ValidRay(ref direction, ref maxDistance)) return 0;
+        SyncForQuery();
+        queryMask = layerMask;
+        queryTriggers = HitsTriggers(q);
+        var o = J.V(origin);
+        var span = J.V(direction * maxDistance);
+        queryCandidates.Clear();
+        world.DynamicTree.Query(queryCandidates, o, span);
+        int found = 0;
+        for (int i = 0; i < queryCandidates.Count; i++)
+        {
+            var proxy = queryCandidates[i];
+            if (!AcceptForQuery(proxy)) continue;
+            var col = ((IColliderShape)proxy).Owner;
+            if (!col.RayTest(origin, direction, out var lambda, out var normal)) continue;
+            if (!(lambda > 0f) || lambda > maxDistance) continue;
+            results.Add(new RaycastHit
+            {
+                Collider = col,
+                Point = origin + direction * lambda,
+                Normal = normal,
+                Distance = lambda,
+            });
+            found++;
+        }
+        return found;
+    }
+
+    internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction q)
+    {
+        hit = default;
+        if (!ValidRay(ref direction, ref maxDistance) || !(radius > 0f)) return false;
+        SyncForQuery();
+        queryMask = layerMask;
+        queryTriggers = HitsTriggers(q);
+        var p = J.V(origin);
+        var d = J.V(direction);
+        if (!world.DynamicTree.SweepCastSphere(radius, p, d, maxDistance, sweepPre, sweepPost, out var proxy, out _, out var pointB, out var normal, out var lambda))
+            return false;
+        if (proxy is not IColliderShape s || lambda > maxDistance) return false;
+        var n = -J.V(normal);
+        hit = new RaycastHit
+        {
+            Collider = s.Owner,
+            Point = J.V(pointB),
+            Normal = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : -direction,
+            Distance = lambda,
+        };
+        return true;
+    }
+
+    /// <summary>Appends every collider touching or inside the sphere.</summary>
+    internal int OverlapSphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction q, List<Collider> results)
+    {
+        if (!(radius >= 0f)) return 0;
+        SyncForQuery();
+        queryMask = layerMask;
+        queryTriggers = HitsTriggers(q);
+        var r = new JVector(radius);
+        var c = J.V(center);
+        var box = new JBoundingBox(c - r, c + r);
+        queryCandidates.Clear();
+        world.DynamicTree.Query(queryCandidates, box);
+        var r2 = radius * radius;
+        int found = 0;
+        for (int i = 0; i < queryCandidates.Count; i++)
+        {
+            var proxy = queryCandidates[i];
+            if (!AcceptForQuery(proxy)) continue;
+            var col = ((IColliderShape)proxy).Owner;
+            if ((col.ClosestPointInternal(center) - center).LengthSquared() > r2) continue;
+            results.Add(col);
+            found++;
+        }
+        return found;
+    }
+}
