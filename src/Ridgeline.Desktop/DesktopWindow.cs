@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Ridgeline.Desktop.Rendering;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Platform;
@@ -14,6 +15,7 @@ internal sealed class DesktopWindow : IFrameRenderer
 {
     readonly CommandLine options;
     readonly UiPainter painter = new();
+    SceneRenderer? scene;
     bool screenshotTaken;
 
     DesktopWindow(CommandLine options) => this.options = options;
@@ -36,6 +38,7 @@ internal sealed class DesktopWindow : IFrameRenderer
         var window = new DesktopWindow(options);
         try
         {
+            window.scene = new SceneRenderer();
             using var host = new EngineHost(hostOptions);
             host.Renderer = window;
             Application.IsDevelopment = options.Dev;
@@ -46,6 +49,7 @@ internal sealed class DesktopWindow : IFrameRenderer
         finally
         {
             window.painter.Dispose();
+            window.scene?.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -88,7 +92,9 @@ internal sealed class DesktopWindow : IFrameRenderer
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(14, 19, 25, 255));
+        scene?.RenderCameras();
         painter.Paint(gui);
+        Rlgl.DrawRenderBatchActive();
         if (options.ScreenshotAfter is { } after && !screenshotTaken && Time.UnscaledNow >= after && options.ScreenshotFile is { } file)
         {
             Screenshots.SaveWindow(file);

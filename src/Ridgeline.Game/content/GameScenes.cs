@@ -14,6 +14,7 @@ public static class GameScenes
     public static void RegisterAll()
     {
         if (!SceneManager.IsRegistered(StartScene)) SceneManager.Register(StartScene, BuildTitle);
+        Showroom.ShowroomScenes.Register();
     }
 
     /// <summary>A title screen with one button, until the start-up scene proper is built.</summary>
