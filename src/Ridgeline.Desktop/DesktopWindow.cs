@@ -41,6 +41,7 @@ internal sealed class DesktopWindow : IFrameRenderer
             window.scene = new SceneRenderer();
             using var host = new EngineHost(hostOptions);
             host.Renderer = window;
+            using var audio = Audio.AudioOutput.AttachTo(host, options.Mute);
             Application.IsDevelopment = options.Dev;
             Application.SetUrlOpener(UrlOpener.Open);
             if (!Program.StartScenes(options)) return 1;

@@ -20,6 +20,10 @@ public static class GameStatics
         EngineHost.StaticsReset += ResetAll;
         Register(Constants.ClearAll);
         Register(DataConstants.Reset);
+        Register(Services.AdsManager.ResetInstance);
+        Register(Services.AnalyticsManager.ResetInstance);
+        Register(static () => Services.PlayServices.instance = null);
+        Register(static () => Scene.AudioManager.instance = null);
     }
 
     /// <summary>Adds a reset that runs at every host creation.</summary>

@@ -298,4 +298,37 @@ public class AudioSourceTests
         Assert.True(source.IsPlaying);
         Assert.InRange(source.Time, held + 0.45f, held + 0.55f);
     }
+
+    [Fact]
+    public void A_copy_of_a_template_keeps_the_source_settings_and_plays_on_awake_on_its_own()
+    {
+        using var host = new HeadlessHost();
+        var template = SceneObject.CreateTemplate("Zombie");
+        var source = template.AddComponent<AudioSource>();
+        source.Clip = Clip("groan", 3f);
+        source.Loop = true;
+        source.SpatialBlend = 1f;
+        source.Rolloff = AudioRolloffMode.Linear;
+        source.MaxDistance = 10f;
+        source.DopplerLevel = 0f;
+        source.Volume = 0.7f;
+
+        var first = World.Instantiate(template, new Vector3(1, 0, 0), Quaternion.Identity).GetComponent<AudioSource>()!;
+        var second = World.Instantiate(template, new Vector3(2, 0, 0), Quaternion.Identity).GetComponent<AudioSource>()!;
+        host.Step();
+
+        Assert.False(source.IsPlaying);
+        foreach (var copy in new[] { first, second })
+        {
+            Assert.True(copy.IsPlaying);
+            Assert.True(copy.Loop);
+            Assert.Equal(AudioRolloffMode.Linear, copy.Rolloff);
+            Assert.Equal(10f, copy.MaxDistance);
+            Assert.Equal(0.7f, copy.Volume);
+        }
+        Assert.NotSame(first.MainVoice, second.MainVoice);
+        Assert.Equal(2, Recorder.CountOf("groan"));
+        first.Stop();
+        Assert.True(second.IsPlaying);
+    }
 }
