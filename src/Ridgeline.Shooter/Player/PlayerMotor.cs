@@ -154,6 +154,13 @@ public sealed class PlayerMotor : Behaviour
     void SettleOnGround()
     {
         var pos = Transform.Position;
+        if (body is not null && body.IsActiveAndEnabled && Engine.Physics.PhysicsWorld.Current is not null)
+        {
+            // The character body sweeps against the world and knows when it stands on something.
+            if (body.IsGrounded && velocity.Y <= 0.01f) Land();
+            else if (!body.IsGrounded) InAir(pos);
+            return;
+        }
         if (!grounded) apexY = MathF.Max(apexY, pos.Y);
         var probe = pos + Vector3.UnitY * 0.6f;
         var reach = 0.6f + (grounded ? 0.3f : 0.05f);
@@ -183,6 +190,24 @@ public sealed class PlayerMotor : Behaviour
             fallingDistance = MathF.Max(0f, apexY - pos.Y);
             falling = fallingDistance >= 1.25f;
         }
+    }
+
+    void Land()
+    {
+        grounded = true;
+        jumping = false;
+        falling = false;
+        fallingDistance = 0f;
+        velocity.Y = -1f;
+    }
+
+    void InAir(Vector3 pos)
+    {
+        if (grounded) apexY = pos.Y;
+        grounded = false;
+        apexY = MathF.Max(apexY, pos.Y);
+        fallingDistance = MathF.Max(0f, apexY - pos.Y);
+        falling = fallingDistance >= 1.25f;
     }
 
     void UpdateLean(PlayerInput? inp, float dt)

@@ -151,8 +151,8 @@ public sealed class WeaponHandler : Behaviour
             {
                 emptyClicks++;
                 if (emptySound is not null) source?.PlayOneShot(emptySound, 0.8f);
-                Reload();
             }
+            Reload();
             return false;
         }
         if (Time.Now > lastShotTime + gun.ShotInterval * 2f + 0.1f) shotStartTime = Time.Now;
