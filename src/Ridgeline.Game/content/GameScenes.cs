@@ -15,5 +15,6 @@ public static class GameScenes
         if (!SceneManager.IsRegistered("Menu")) SceneManager.Register("Menu", MenuPlaceholderScene.Build);
         if (!SceneManager.IsRegistered("Menus")) SceneManager.Register("Menus", MenuPlaceholderScene.Build);
         Showroom.ShowroomScenes.Register();
+        Range.FiringRangeScene.Register();
     }
 }

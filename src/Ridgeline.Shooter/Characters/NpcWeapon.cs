@@ -99,7 +99,7 @@ public sealed class NpcWeapon : Behaviour
         var reach = melee ? meleeRange : range;
         var dir = WeaponHandler.Scatter(d / len, melee ? 0f : spread);
         var me = Transform.Root;
-        var hitSomething = WorldCast.RaycastIgnoring(origin, dir, out var hit, reach, WorldCast.AllLayers, me);
+        var hitSomething = WorldCast.RaycastIgnoring(origin, dir, out var hit, reach, ShooterLayers.NpcShotMask, me);
         if (hitSomething)
         {
             var info = new DamageInfo
