@@ -31,6 +31,7 @@ public static class FiringRangeScene
 {
     public const string Name = "FiringRange";
     public const string AutoName = "FiringRangeAuto";
+    public const string ThirdPersonName = "FiringRangeThirdPerson";
 
     /// <summary>What a soldier's eyes are stopped by: everything but trigger-only and ignored layers.</summary>
     public const int SightMask = ~(1 << 2);
@@ -43,6 +44,7 @@ public static class FiringRangeScene
     {
         if (!SceneManager.IsRegistered(Name)) SceneManager.Register(Name, () => Build(new RangeOptions()));
         if (!SceneManager.IsRegistered(AutoName)) SceneManager.Register(AutoName, () => Build(new RangeOptions { Scripted = true }));
+        if (!SceneManager.IsRegistered(ThirdPersonName)) SceneManager.Register(ThirdPersonName, () => Build(new RangeOptions { ThirdPerson = true }));
     }
 
     /// <summary>Builds the range into the scene being loaded and returns its report.</summary>
@@ -65,6 +67,7 @@ public static class FiringRangeScene
         PlacePickup(catalogue, new Vector3(2.5f, 0f, 3.5f));
         Hud(canvas, vitals, report);
 
+        if (options.ThirdPerson) camera.GetComponent<CameraControl>()!.thirdPersonActive = true;
         if (options.Scripted)
         {
             var script = vitals.SceneObject.AddComponent<RangeScriptedPlayer>();
@@ -253,7 +256,7 @@ public static class FiringRangeScene
 
     static void Hud(Transform canvas, PlayerVitals vitals, RangeReport report)
     {
-        UiFactory.Picture(canvas, "Crosshair", Sprite.Icon("crosshair"), UiFactory.Center, Vector2.Zero, new Vector2(36f, 36f), new Color(1f, 1f, 1f, 0.9f));
+        Crosshair(canvas);
         var map = MiniMapView.Create(canvas);
         map.target = vitals.Transform;
         var indicator = DamageIndicatorHud.Create(canvas);
@@ -266,6 +269,20 @@ public static class FiringRangeScene
         report.status = UiFactory.Label(canvas, "Status", "", UiFactory.Top, new Vector2(0f, 36f), new Vector2(600f, 40f), 26f, bold: true);
         UiFactory.Label(canvas, "Help", "WASD move  SHIFT sprint  C crouch  Z prone  Q/E lean  LMB fire  RMB aim  R reload  G grenade  V view",
             UiFactory.Bottom, new Vector2(0f, -14f), new Vector2(1100f, 24f), 16f, color: UiPalette.TextDim);
+    }
+
+    // Four short strokes around a dot, drawn as panels so that it needs no picture.
+    static void Crosshair(Transform canvas)
+    {
+        var group = UiFactory.Group(canvas, "Crosshair", UiFactory.Center, Vector2.Zero, new Vector2(40f, 40f));
+        var white = new Color(1f, 1f, 1f, 0.9f);
+        foreach (var (pos, size) in new[]
+        {
+            (new Vector2(0f, -12f), new Vector2(2.5f, 10f)), (new Vector2(0f, 12f), new Vector2(2.5f, 10f)),
+            (new Vector2(-12f, 0f), new Vector2(10f, 2.5f)), (new Vector2(12f, 0f), new Vector2(10f, 2.5f)),
+            (Vector2.Zero, new Vector2(3f, 3f)),
+        })
+            UiFactory.Panel(group.Transform, "Stroke", UiFactory.Center, pos, size, white, 1f).RaycastTarget = false;
     }
 
     static AudioClip? Clip(string name) => SoundBank.TryGet(name, out var c) ? c : null;

@@ -8,5 +8,6 @@ public sealed record RangeOptions
     public bool Scripted { get; init; }
     /// <summary>The soldiers fire at the player every chance, seen or not, and he cannot die (the frame benchmark).</summary>
     public bool StressFire { get; init; }
-    public int Seed { get; init; } = 7;
+    /// <summary>The view starts in third person.</summary>
+    public bool ThirdPerson { get; init; }
 }
