@@ -31,7 +31,7 @@ public sealed class WeaponHandler : Behaviour
     public float meleeCooldown = 0.7f;
     /// <summary>Extra spread while moving and sprinting, degrees.</summary>
     public float moveSpread = 1.5f, sprintSpread = 4f;
-    public float bloomPerShot = 0.35f, maxBloom = 4f, bloomRecovery = 5f;
+    public float bloomPerShot = 0.35f, maxBloom = 4f, bloomRecovery = 5f, bloomSettleDelay = 0.15f;
     public float aimSpreadFactor = 0.35f;
     public float pushForce = 2f;
     public float hipFov = 65f;
@@ -63,6 +63,8 @@ public sealed class WeaponHandler : Behaviour
     [NonSerialized] public bool scopedInThirdPerson;
 
     AudioSource? source;
+    [NonSerialized] GunData? loadedGun;
+    [NonSerialized] bool ammoFromGun, reserveFromGun;
     bool triggerHeld;
     float reloadEnd;
 
@@ -74,15 +76,29 @@ public sealed class WeaponHandler : Behaviour
 
     protected override void Awake()
     {
-        if (ammo < 0) ammo = gun.Magazine;
-        if (reserve < 0) reserve = gun.MaxReserve;
-        useSightsInFirstPerson |= gun.Scoped;
         source = GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
         source.SpatialBlend = 0f;
     }
 
-    protected override void OnEnable() => Ready();
+    protected override void OnEnable()
+    {
+        EnsureLoaded();
+        Ready();
+    }
+
+    protected override void Start() => EnsureLoaded();
+
+    // A gun starts with a full magazine and reserve; set up once its stats are known (after the content wired them).
+    void EnsureLoaded()
+    {
+        if (ReferenceEquals(loadedGun, gun)) return;
+        // Counts filled from an earlier gun (the handler woke before its stats were set) follow the new gun.
+        if (ammo < 0 || ammoFromGun) { ammo = gun.Magazine; ammoFromGun = true; }
+        if (reserve < 0 || reserveFromGun) { reserve = gun.MaxReserve; reserveFromGun = true; }
+        useSightsInFirstPerson |= gun.Scoped;
+        loadedGun = gun;
+    }
 
     protected override void OnDisable()
     {
@@ -110,7 +126,9 @@ public sealed class WeaponHandler : Behaviour
     {
         var dt = Time.DeltaTime;
         if (dt <= 0f) return;
-        bloom = MathF.Max(0f, bloom - bloomRecovery * dt);
+        EnsureLoaded();
+        // The spread settles once the trigger rests for a moment; under sustained fire it keeps growing.
+        if (Time.Now > lastShotTime + bloomSettleDelay) bloom = MathF.Max(0f, bloom - bloomRecovery * dt);
         UpdateZoom(dt);
         if (reloading && Time.Now >= reloadEnd) FinishReload();
         var inp = input;
@@ -143,6 +161,7 @@ public sealed class WeaponHandler : Behaviour
     /// </summary>
     public bool TryFire(bool freshPress = true)
     {
+        EnsureLoaded();
         if (!IsReady || reloading || IsMelee) return false;
         if (Time.Now < lastShotTime + gun.ShotInterval - 1e-4f) return false;
         if (ammo <= 0)
@@ -158,6 +177,7 @@ public sealed class WeaponHandler : Behaviour
         if (Time.Now > lastShotTime + gun.ShotInterval * 2f + 0.1f) shotStartTime = Time.Now;
         lastShotTime = Time.Now;
         ammo--;
+        ammoFromGun = false;
         shotsFired++;
         FireRay();
         bloom = MathF.Min(maxBloom, bloom + bloomPerShot);
@@ -229,6 +249,7 @@ public sealed class WeaponHandler : Behaviour
     /// <summary>Starts a reload when the magazine is not full and the reserve has rounds.</summary>
     public bool Reload()
     {
+        EnsureLoaded();
         if (reloading || IsMelee || ammo >= gun.Magazine || reserve <= 0) return false;
         reloading = true;
         reloadEnd = Time.Now + gun.ReloadTime;
@@ -238,6 +259,7 @@ public sealed class WeaponHandler : Behaviour
 
     void FinishReload()
     {
+        ammoFromGun = reserveFromGun = false;
         reloading = false;
         var take = Math.Min(gun.Magazine - ammo, reserve);
         ammo += take;
@@ -278,6 +300,8 @@ public sealed class WeaponHandler : Behaviour
     public void AddMagazine()
     {
         if (IsMelee) return;
+        EnsureLoaded();
         reserve = Math.Min(gun.MaxReserve, reserve + gun.Magazine);
+        reserveFromGun = false;
     }
 }

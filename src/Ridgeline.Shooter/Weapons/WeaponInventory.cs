@@ -35,21 +35,24 @@ public sealed class WeaponInventory : Behaviour
 
     public WeaponHandler? CurrentWeapon => currentIndex >= 0 && currentIndex < weapons.Count ? weapons[currentIndex] : null;
 
-    protected override void Awake()
-    {
-        if (weapons.Count == 0)
-            foreach (var child in Transform.Children)
-            {
-                var w = child.SceneObject.GetComponent<WeaponHandler>();
-                if (w is not null) weapons.Add(w);
-            }
-        foreach (var w in weapons) Wire(w);
-    }
+    protected override void Awake() => Gather();
 
     protected override void Start()
     {
+        Gather();
         if (currentIndex < 0 && weapons.Count > 0) SelectWeapon(Math.Min(primaryIndex, weapons.Count - 1));
         else ShowOnly(currentIndex);
+    }
+
+    // The weapons are the child objects that carry a handler, in order; ones added before the start are taken too.
+    void Gather()
+    {
+        foreach (var child in Transform.Children)
+        {
+            var w = child.SceneObject.GetComponent<WeaponHandler>();
+            if (w is not null && !weapons.Contains(w)) weapons.Add(w);
+        }
+        foreach (var w in weapons) Wire(w);
     }
 
     void Wire(WeaponHandler w)
