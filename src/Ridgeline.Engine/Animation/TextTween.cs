@@ -81,12 +81,13 @@ public sealed class TextTween : Behaviour
         bool wasPlaying = playing;
         playing = false;
         var label = ResolveLabel();
-        if (label is not null) label.Value = TargetText;
+        if (label is not null) label.Value = TargetText ?? "";
         if (wasPlaying) OnComplete.Invoke();
     }
 
     void Prepare()
     {
+        TargetText ??= "";
         preparedFor = TargetText;
         var text = TargetText;
         counting = Mode switch

@@ -26,6 +26,10 @@ internal sealed class NavGrid
     /// <summary>First node of each cell; the nodes of cell c are <c>cellFirst[c] .. cellFirst[c + 1] - 1</c>, lowest first.</summary>
     internal readonly int[] cellFirst;
     internal readonly int[] nodeCell;
+
+    /// <summary>Cell column and row of each node, kept apart so searches need no division.</summary>
+    internal readonly int[] nodeX;
+    internal readonly int[] nodeZ;
     internal readonly float[] height;
     internal readonly bool[] walkable;
 
@@ -52,8 +56,17 @@ internal sealed class NavGrid
         this.height = height;
         int nodes = height.Length;
         nodeCell = new int[nodes];
+        nodeX = new int[nodes];
+        nodeZ = new int[nodes];
         for (int c = 0; c < width * depth; c++)
-            for (int n = cellFirst[c]; n < cellFirst[c + 1]; n++) nodeCell[n] = c;
+        {
+            for (int n = cellFirst[c]; n < cellFirst[c + 1]; n++)
+            {
+                nodeCell[n] = c;
+                nodeX[n] = c % width;
+                nodeZ[n] = c / width;
+            }
+        }
         walkable = new bool[nodes];
         links = new int[nodes * 8];
         area = new int[nodes];
@@ -61,9 +74,25 @@ internal sealed class NavGrid
 
     public Vector3 NodePosition(int node)
     {
-        int c = nodeCell[node];
-        int cx = c % Width, cz = c / Width;
-        return new Vector3(OriginX + (cx + 0.5f) * CellSize, height[node], OriginZ + (cz + 0.5f) * CellSize);
+        return new Vector3(OriginX + (nodeX[node] + 0.5f) * CellSize, height[node], OriginZ + (nodeZ[node] + 0.5f) * CellSize);
+    }
+
+    /// <summary>
+    /// Height of the walkable surface at (<paramref name="x"/>, <paramref name="z"/>) inside the node's cell, blended
+    /// towards the linked neighbours so that ramps and stairs are climbed smoothly rather than cell by cell.
+    /// </summary>
+    public float SurfaceHeight(int node, float x, float z)
+    {
+        float h = height[node];
+        float ox = (x - OriginX) / CellSize - nodeX[node] - 0.5f;
+        float oz = (z - OriginZ) / CellSize - nodeZ[node] - 0.5f;
+        ox = Math.Clamp(ox, -0.5f, 0.5f);
+        oz = Math.Clamp(oz, -0.5f, 0.5f);
+        int nx = links[node * 8 + (ox >= 0f ? 0 : 2)];
+        int nz = links[node * 8 + (oz >= 0f ? 1 : 3)];
+        float hx = nx >= 0 ? height[nx] : h;
+        float hz = nz >= 0 ? height[nz] : h;
+        return h + MathF.Abs(ox) * (hx - h) + MathF.Abs(oz) * (hz - h);
     }
 
     public bool CellOf(float x, float z, out int cx, out int cz)
@@ -102,8 +131,11 @@ internal sealed class NavGrid
         point = default;
         distance = float.MaxValue;
         if (Width == 0 || Depth == 0 || !(maxDistance >= 0f)) return -1;
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) return -1;
         float fx = (p.X - OriginX) / CellSize;
         float fz = (p.Z - OriginZ) / CellSize;
+        // Thousands of kilometres away: nothing to find, and the ring arithmetic would overflow.
+        if (MathF.Abs(fx) > 1e7f || MathF.Abs(fz) > 1e7f) return -1;
         int cx = (int)MathF.Floor(fx), cz = (int)MathF.Floor(fz);
         // Rings needed to cover the distance, and at least the rings that reach the grid when p is outside it.
         int reach = Math.Max(Width, Depth) + Math.Max(Math.Abs(cx), Math.Abs(cz)) + 1;
@@ -158,7 +190,7 @@ internal sealed class NavGrid
         int node = from;
         float gx = (fromX - OriginX) / CellSize, gz = (fromZ - OriginZ) / CellSize;
         float tx = (toX - OriginX) / CellSize, tz = (toZ - OriginZ) / CellSize;
-        int cx = nodeCell[from] % Width, cz = nodeCell[from] / Width;
+        int cx = nodeX[from], cz = nodeZ[from];
         // A start on a cell's border belongs to the node's own cell.
         gx = Math.Clamp(gx, cx, cx + 0.9999f);
         gz = Math.Clamp(gz, cz, cz + 0.9999f);

@@ -79,7 +79,10 @@ public static class NavMesh
     /// <paramref name="path"/>. A destination in an area the start cannot reach gives a partial path to the reachable
     /// point nearest to it. Returns false when there is no path at all (either end off the grid).
     /// </summary>
-    public static bool CalculatePath(Vector3 from, Vector3 to, NavMeshPath path)
+    public static bool CalculatePath(Vector3 from, Vector3 to, NavMeshPath path) => CalculatePath(from, to, path, true);
+
+    /// <summary>As <see cref="CalculatePath(Vector3, Vector3, NavMeshPath)"/>; without <paramref name="allowPartial"/> an unreachable destination fails at once, without a search.</summary>
+    internal static bool CalculatePath(Vector3 from, Vector3 to, NavMeshPath path, bool allowPartial)
     {
         ArgumentNullException.ThrowIfNull(path);
         var (grid, finder) = NavMeshState.Current.Active;
@@ -93,7 +96,7 @@ public static class NavMesh
         if (end < 0)
         {
             // The destination is elsewhere: off the grid, or in an area this one does not reach.
-            if (grid.Nearest(to, PathEndTolerance, -1, out _, out _) < 0) return false;
+            if (!allowPartial || grid.Nearest(to, PathEndTolerance, -1, out _, out _) < 0) return false;
             end = grid.Nearest(to, float.MaxValue, startArea, out endPoint, out _);
             if (end < 0) return false;
             status = NavMeshPathStatus.PathPartial;

@@ -112,7 +112,7 @@ public sealed class NavMeshAgent : Behaviour
             return false;
         }
         var p = Path;
-        if (!NavMesh.CalculatePath(Transform.Position, target, p) || p.Status != NavMeshPathStatus.PathComplete)
+        if (!NavMesh.CalculatePath(Transform.Position, target, p, allowPartial: false) || p.Status != NavMeshPathStatus.PathComplete)
         {
             ClearPath();
             return false;
@@ -134,7 +134,9 @@ public sealed class NavMeshAgent : Behaviour
     public bool Warp(Vector3 position)
     {
         if (!NavMesh.SamplePosition(position, out var hit, NavMesh.PathEndTolerance)) return false;
-        Transform.Position = hit.Position;
+        body ??= owner is null ? null : GetComponent<CharacterBody>();
+        if (body is not null) body.Teleport(hit.Position);
+        else Transform.Position = hit.Position;
         velocity = Vector3.Zero;
         ClearPath();
         return true;
@@ -203,7 +205,8 @@ public sealed class NavMeshAgent : Behaviour
         if (velocity.LengthSquared() < 1e-8f)
         {
             velocity = Vector3.Zero;
-            if (node >= 0) FollowSurface(grid, node, pos, pos);
+            // Standing: a character body rests on the ground by itself, so only a transform is kept on the surface.
+            if (node >= 0 && (body is null || !body.IsActiveAndEnabled)) FollowSurface(grid, node, pos, pos);
             return;
         }
 
@@ -249,7 +252,7 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Moves to <paramref name="next"/> at the height of the surface it stands on.</summary>
     void FollowSurface(NavGrid grid, int node, Vector3 pos, Vector3 next)
     {
-        if (node >= 0) next.Y = grid.height[node];
+        if (node >= 0) next.Y = grid.SurfaceHeight(node, next.X, next.Z);
         var delta = next - pos;
         if (delta.LengthSquared() < 1e-12f) return;
         if (body is not null && body.IsActiveAndEnabled) body.Move(delta);
@@ -272,6 +275,8 @@ public sealed class NavMeshAgent : Behaviour
             var other = agents[i];
             if (other == this) continue;
             var d = other.Transform.Position - pos;
+            // Agents on another storey are no obstacle.
+            if (MathF.Abs(d.Y) > Height) continue;
             d.Y = 0f;
             float dist = d.Length();
             float touching = Radius + other.Radius;
@@ -305,6 +310,7 @@ public sealed class NavMeshAgent : Behaviour
             var other = agents[i];
             if (other == this) continue;
             var o = other.Transform.Position;
+            if (MathF.Abs(o.Y - next.Y) > Height) continue;
             var d = new Vector3(next.X - o.X, 0f, next.Z - o.Z);
             float touching = Radius + other.Radius;
             float dist = d.Length();

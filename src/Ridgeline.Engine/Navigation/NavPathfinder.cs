@@ -11,10 +11,16 @@ internal sealed class NavPathfinder
     const float Diagonal = 1.41421356f;
 
     readonly NavGrid grid;
-    readonly float[] cost;
-    readonly int[] parent;
-    readonly int[] visited;
-    readonly int[] closed;
+    /// <summary>Search bookkeeping of one node, kept together so a neighbour costs one memory read.</summary>
+    struct NodeState
+    {
+        public float Cost;
+        public int Parent;
+        public int Visited;
+        public int Closed;
+    }
+
+    readonly NodeState[] nodes;
     int stamp;
 
     // Binary heap of open nodes, ordered by estimated total cost.
@@ -29,10 +35,7 @@ internal sealed class NavPathfinder
     {
         this.grid = grid;
         int n = grid.NodeCount;
-        cost = new float[n];
-        parent = new int[n];
-        visited = new int[n];
-        closed = new int[n];
+        nodes = new NodeState[n];
     }
 
     /// <summary>Finds the path between two walkable nodes of one area and writes its corners, from <paramref name="start"/> to <paramref name="end"/>.</summary>
@@ -48,7 +51,7 @@ internal sealed class NavPathfinder
         if (!AStar(from, to)) return false;
 
         raw.Clear();
-        for (int n = to; n != from; n = parent[n]) raw.Add(n);
+        for (int n = to; n != from; n = nodes[n].Parent) raw.Add(n);
         raw.Add(from);
         raw.Reverse();
 
@@ -82,58 +85,60 @@ internal sealed class NavPathfinder
 
     int DirectionBetween(int a, int b)
     {
-        int ca = grid.nodeCell[a], cb = grid.nodeCell[b];
-        int dx = cb % grid.Width - ca % grid.Width;
-        int dz = cb / grid.Width - ca / grid.Width;
-        return NavGrid.DirIndex(dx, dz);
+        return NavGrid.DirIndex(grid.nodeX[b] - grid.nodeX[a], grid.nodeZ[b] - grid.nodeZ[a]);
     }
 
     bool AStar(int from, int to)
     {
         if (++stamp == int.MaxValue)
         {
-            Array.Clear(visited);
-            Array.Clear(closed);
+            Array.Clear(nodes);
             stamp = 1;
         }
-        int w = grid.Width;
-        int goalCell = grid.nodeCell[to];
-        int gx = goalCell % w, gz = goalCell / w;
+        var nodeX = grid.nodeX;
+        var nodeZ = grid.nodeZ;
+        var state = nodes;
+        int gx = nodeX[to], gz = nodeZ[to];
         heapCount = 0;
-        cost[from] = 0f;
-        parent[from] = from;
-        visited[from] = stamp;
-        Push(from, Heuristic(grid.nodeCell[from], gx, gz, w));
+        state[from].Cost = 0f;
+        state[from].Parent = from;
+        state[from].Visited = stamp;
+        Push(from, Heuristic(nodeX[from] - gx, nodeZ[from] - gz));
         var links = grid.links;
         while (heapCount > 0)
         {
             int n = Pop();
-            if (closed[n] == stamp) continue;
+            ref var current = ref state[n];
+            if (current.Closed == stamp) continue;
             if (n == to) return true;
-            closed[n] = stamp;
-            float g = cost[n];
+            current.Closed = stamp;
+            float g = current.Cost;
             int b = n * 8;
             for (int dir = 0; dir < 8; dir++)
             {
                 int k = links[b + dir];
-                if (k < 0 || closed[k] == stamp) continue;
+                if (k < 0) continue;
+                ref var next = ref state[k];
+                if (next.Closed == stamp) continue;
                 float ng = g + (dir < 4 ? 1f : Diagonal);
-                if (visited[k] == stamp && ng >= cost[k]) continue;
-                visited[k] = stamp;
-                cost[k] = ng;
-                parent[k] = n;
-                Push(k, ng + Heuristic(grid.nodeCell[k], gx, gz, w));
+                if (next.Visited == stamp && ng >= next.Cost) continue;
+                next.Visited = stamp;
+                next.Cost = ng;
+                next.Parent = n;
+                Push(k, ng + Heuristic(nodeX[k] - gx, nodeZ[k] - gz));
             }
         }
         return false;
     }
 
-    static float Heuristic(int cell, int gx, int gz, int w)
+    static float Heuristic(int dx, int dz)
     {
-        int dx = Math.Abs(cell % w - gx), dz = Math.Abs(cell / w - gz);
+        dx = Math.Abs(dx);
+        dz = Math.Abs(dz);
         int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
-        // Octile distance, nudged up a little so that equal-cost ties favour nodes nearer the goal.
-        return (hi - lo + lo * Diagonal) * 1.001f;
+        // Octile distance weighted a fifth up: the search heads for the goal instead of flooding the space in front
+        // of every wall, at the price of paths a few per mille longer, which string pulling straightens anyway.
+        return (hi - lo + lo * Diagonal) * 1.2f;
     }
 
     void Push(int node, float key)
@@ -178,3 +183,4 @@ internal sealed class NavPathfinder
         return top;
     }
 }
+

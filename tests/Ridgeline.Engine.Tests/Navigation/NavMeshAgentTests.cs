@@ -85,14 +85,17 @@ public class NavMeshAgentTests
         Assert.True(worstChange <= 6f / 60f + 1e-3f, $"speed changed by {worstChange} in a frame");
     }
 
-    [Fact]
-    public void Two_agents_crossing_head_on_pass_without_overlapping()
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void Two_agents_crossing_head_on_pass_without_overlapping(bool bodyA, bool bodyB)
     {
         using var host = new HeadlessHost();
         Floor(30f, 30f);
         NavMesh.Bake();
-        var a = Soldier("A", new Vector3(-8f, 0f, 0f), withBody: true);
-        var b = Soldier("B", new Vector3(8f, 0f, 0f), withBody: false);
+        var a = Soldier("A", new Vector3(-8f, 0f, 0f), bodyA);
+        var b = Soldier("B", new Vector3(8f, 0f, 0f), bodyB);
         host.Step();
         Assert.True(a.SetDestination(new Vector3(8f, 0f, 0f)));
         Assert.True(b.SetDestination(new Vector3(-8f, 0f, 0f)));
@@ -139,5 +142,30 @@ public class NavMeshAgentTests
         Assert.True(agent.Warp(new Vector3(5f, 1.5f, 5f)));
         Assert.Equal(new Vector3(5f, 0f, 5f), agent.Transform.Position, new Vec3Comparer(0.01f));
         Assert.False(agent.Warp(new Vector3(80f, 0f, 0f)));
+    }
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Agent_climbs_a_ramp_onto_a_platform(bool withBody)
+    {
+        using var host = new HeadlessHost();
+        Floor(30f, 10f);
+        PlatformWithRamp(20f);
+        NavMesh.Bake();
+        var agent = Soldier("Soldier", new Vector3(-8f, 0f, 0f), withBody);
+        host.Step();
+        Assert.True(agent.SetDestination(new Vector3(9f, 1.5f, 0f)));
+        float worstStep = 0f, lastY = agent.Transform.Position.Y;
+        Assert.True(host.RunUntil(() =>
+        {
+            float y = agent.Transform.Position.Y;
+            worstStep = MathF.Max(worstStep, MathF.Abs(y - lastY));
+            lastY = y;
+            return !agent.HasPath;
+        }, 15f));
+        Assert.InRange(agent.Transform.Position.Y, 1.45f, 1.56f);
+        Assert.True(Flat(agent.Transform.Position, new Vector3(9f, 1.5f, 0f)) < 0.1f);
+        // Up the slope a little every frame, not in cell-sized jumps.
+        Assert.True(worstStep < 0.06f, $"rose {worstStep} m in one frame");
     }
 }

@@ -146,6 +146,37 @@ public class NavMeshTests
         Assert.False(NavMesh.IsBaked);
         Assert.False(NavMesh.SamplePosition(Vector3.Zero, out _, 1f));
     }
+    [Theory]
+    [InlineData(20f, NavMeshPathStatus.PathComplete)]
+    [InlineData(60f, NavMeshPathStatus.PathPartial)]
+    public void Ramp_to_a_platform_is_walkable_only_within_the_slope_limit(float pitch, NavMeshPathStatus expected)
+    {
+        using var host = new HeadlessHost();
+        Floor(30f, 10f);
+        PlatformWithRamp(pitch);
+        NavMesh.Bake();
+
+        var path = new NavMeshPath();
+        NavMesh.CalculatePath(new Vector3(-10f, 0f, 0f), new Vector3(9f, 1.5f, 0f), path);
+        Assert.Equal(expected, path.Status);
+    }
+
+    [Fact]
+    public void Grid_baked_while_a_scene_is_prepared_serves_that_scene_once_it_is_shown()
+    {
+        using var host = new HeadlessHost();
+        Floor(10f, 10f);
+        NavMesh.Bake();
+        Ridgeline.Engine.Scenes.SceneManager.Register("Arena", () =>
+        {
+            Box("Arena floor", new Vector3(100f, -0.25f, 0f), new Vector3(20f, 0.5f, 20f));
+            NavMesh.Bake();
+        });
+        Assert.True(host.LoadScene("Arena"));
+        Assert.True(NavMesh.IsBaked);
+        Assert.True(NavMesh.SamplePosition(new Vector3(100f, 0f, 0f), out _, 0.5f));
+        Assert.False(NavMesh.SamplePosition(Vector3.Zero, out _, 0.5f));
+    }
 }
 
 internal sealed class Vec3Comparer : IEqualityComparer<Vector3>

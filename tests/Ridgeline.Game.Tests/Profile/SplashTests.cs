@@ -67,7 +67,7 @@ public class SplashTests
         Assert.Null(splash.Load);
 
         Reachability.Force(NetworkReachability.ViaCarrierDataNetwork);
-        Assert.True(host.Click(retry));
+        host.TapKey(Ridgeline.Engine.Input.Key.Enter); // the keyboard's retry
         Assert.Equal(1, LogCount("RetryCallBack: Internet connection established"));
         Assert.False(popup.ActiveSelf);
         Assert.False(splash.errorOnInternet);

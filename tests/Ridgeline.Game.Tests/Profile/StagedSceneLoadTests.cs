@@ -86,4 +86,18 @@ public class StagedSceneLoadTests
         Assert.Equal(["Please wait", "Welcome!"], frames.Select(f => f.Message).Where(m => m != "").Distinct());
         Assert.Equal("Target", frames[^1].Scene);
     }
+
+    [Fact]
+    public void An_unknown_scene_is_reported_on_the_loading_screen_instead_of_hanging_at_100_percent()
+    {
+        using var host = new HeadlessHost();
+        var message = UiFactory.Label(UiFactory.Canvas("Canvas").Transform, "Message", "", UiFactory.Center, Vector2.Zero, new Vector2(400, 40));
+        var load = new StagedSceneLoad { loadingMessageText = message, fakeLoadingMessages = ["Loading"] };
+        new SceneObject("Owner").AddComponent<Owner>().StartRoutine(load.Run("Nowhere"));
+
+        host.RunFor(12f);
+
+        Assert.Equal("Nowhere could not be loaded", message.Value);
+        Assert.Contains(Ridgeline.Engine.Platform.Log.Captured, l => l.Contains("Nowhere is not registered"));
+    }
 }

@@ -82,6 +82,8 @@ public class HouseAdSdkTests
         HouseAdSdk.ShowRewardedAd("reward");
         var ad = HouseAdSdk.FullScreenAdOnScreen!;
         Assert.False(host.Click(ad.CloseButton!)); // no close button during the countdown
+        host.TapKey(Ridgeline.Engine.Input.Key.Escape);
+        Assert.Same(ad, HouseAdSdk.FullScreenAdOnScreen);
         host.RunFor(1.5f);
         Assert.Equal("Reward in 2 s", ad.CountdownText!.Value);
         Assert.DoesNotContain("reward", order);
@@ -116,7 +118,7 @@ public class HouseAdSdkTests
         var ad = HouseAdSdk.FullScreenAdOnScreen!;
         Assert.True(ad.SceneObject.ActiveInHierarchy);
         Assert.True(host.Click(ad.AdButton));
-        Assert.True(host.Click(ad.CloseButton!));
+        host.TapKey(Ridgeline.Engine.Input.Key.Escape);
         host.Step();
 
         Assert.Equal((1, 0), (clicks, sceneClicks));
