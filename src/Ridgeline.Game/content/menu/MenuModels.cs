@@ -2,7 +2,7 @@ using System.Numerics;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Game.Content.Models;
-using Ridgeline.Game.Economy;
+using Ridgeline.Game.Content.Weapons;
 
 namespace Ridgeline.Game.Content.Menu;
 
@@ -26,25 +26,21 @@ public static class MenuModels
         return model;
     }
 
-    /// <summary>Gun <paramref name="index"/>: the rifle model stretched and tinted by its category, so each reads differently.</summary>
+    /// <summary>Gun <paramref name="index"/>: the game's own model of that gun, enlarged for the preview; a tinted rifle when the catalogue lacks it.</summary>
     public static SceneObject Gun(Transform? parent, int index, Vector3 position)
     {
         var holder = new SceneObject("Gun" + index, parent);
         holder.Transform.LocalPosition = position;
         holder.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
-        var rifle = CharacterModels.Rifle(holder.Transform);
-        var category = index < GunCatalogue.Guns.Count ? GunCatalogue.Guns[index].Category : "ar";
-        float length = category switch { "pistol" => 0.55f, "smg" => 0.8f, "sniper" => 1.45f, _ => 1.1f };
-        rifle.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1.6f * length);
-        var tint = category switch
+        if (Ridgeline.Shooter.Weapons.GunCatalogue.Default.Get(index) is { } data)
         {
-            "pistol" => new Color(0.22f, 0.22f, 0.24f),
-            "smg" => new Color(0.18f, 0.2f, 0.26f),
-            "sniper" => new Color(0.28f, 0.26f, 0.18f),
-            _ => new Color(0.2f, 0.24f, 0.18f),
-        };
-        float shade = 0.85f + 0.03f * (index % 6);
-        ModelBuilder.SetMaterial(rifle, new Material("Gun" + index, tint * shade));
+            var model = GunModels.Build(data, holder.Transform);
+            model.Transform.LocalScale = new Vector3(2.2f, 2.2f, 2.2f);
+            return holder;
+        }
+        var rifle = CharacterModels.Rifle(holder.Transform);
+        rifle.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1.6f);
+        ModelBuilder.SetMaterial(rifle, new Material("Gun" + index, new Color(0.2f, 0.22f, 0.24f)));
         return holder;
     }
 }

@@ -3,6 +3,7 @@ using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Platform;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Economy;
+using Ridgeline.Game.Localization;
 using Ridgeline.Game.Menu;
 using Ridgeline.Game.Profile;
 using Ridgeline.Game.Services;
@@ -57,14 +58,13 @@ public static partial class MenuScene
             Btn(p, panel, "PolicyCloseButton", "CLOSE", 420f, 436f, 220f, 60f, handler.OnClick_CloseSubMenu);
             Add(SubMenuNames.PRIVACY_POLICY, obj);
         }
-        // Language: the language list comes with the translations; until then the pop-up says so.
+        // Language
         {
-            var (obj, panel) = Popup(parent, "LanguagePopup", "LANGUAGE", 600f, 340f);
-            Txt(panel, "Body", "English", 40f, 90f, 520f, 50f, 30f, TextAnchor.MiddleCenter, bold: true);
-            Txt(panel, "Note", "More languages arrive with the translations.", 40f, 150f, 520f, 50f, 22f, TextAnchor.MiddleCenter, UiPalette.TextDim);
-            Close(panel, 600f, 340f, "LanguageCloseButton");
-            handler.languagePanel = obj;
-            Add(SubMenuNames.LANGUAGE_POPUP, obj);
+            var language = LanguagePopupBuilder.Build(parent);
+            language.Root.SetActive(false);
+            handler.languagePanel = language.Root;
+            p.Buttons["LanguageCloseButton"] = language.CloseButton;
+            Add(SubMenuNames.LANGUAGE_POPUP, language.Root);
         }
         // Settings
         {
