@@ -30,7 +30,7 @@ public sealed class DailyRewardPopup : Behaviour
         {
             if (dayTiles[i] is not { } tile) continue;
             int d = i + 1;
-            tile.Color = d == day && available ? UiPalette.ButtonPrimary : d <= (available ? day - 1 : day) ? UiPalette.Success : UiPalette.Button;
+            tile.Color = d == day && available ? UiPalette.AccentDark : d <= (available ? day - 1 : day) ? UiPalette.Success : UiPalette.Button;
         }
     }
 

@@ -92,12 +92,14 @@ public static partial class MenuScene
             s.qualityWarning.SetActive(false);
 
             Txt(panel, "SensitivityLabel", "LOOK SENSITIVITY", 60f, 296f, 300f, 32f, 20f, color: UiPalette.TextDim, bold: true);
-            s.sensitivitySlider = Slider(panel, "SensitivitySlider", TopLeft, new Vector2(60f, 332f), new Vector2(640f, 28f), 0.5f, 5f, 1.5f);
+            s.sensitivitySlider = Slider(panel, "SensitivitySlider", TopLeft, new Vector2(60f, 332f), new Vector2(540f, 28f), 0.5f, 5f, 1.5f);
+            SliderReadout.Attach(s.sensitivitySlider, panel, 610f, 330f, "0.0");
             s.sensitivitySlider.OnValueChanged.AddListener(_ => s.OnClick_ChangeSensitivity());
 
             Txt(panel, "FarLabel", "VIEW DISTANCE", 60f, 376f, 300f, 32f, 20f, color: UiPalette.TextDim, bold: true);
             var sliders = obj.AddComponent<SlidersScript>();
-            sliders.farSlider = Slider(panel, "FarSlider", TopLeft, new Vector2(60f, 412f), new Vector2(640f, 28f), 100f, 500f, 250f);
+            sliders.farSlider = Slider(panel, "FarSlider", TopLeft, new Vector2(60f, 412f), new Vector2(540f, 28f), 100f, 500f, 250f);
+            SliderReadout.Attach(sliders.farSlider, panel, 610f, 410f, "0");
             sliders.farSlider.OnValueChanged.AddListener(_ => sliders.OnChangeFOV());
             Close(panel, 760f, 560f, "SettingsCloseButton");
             handler.settingsPanel = obj;
