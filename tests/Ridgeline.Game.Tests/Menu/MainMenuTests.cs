@@ -102,6 +102,17 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void Dragging_over_the_showcase_turns_its_camera()
+    {
+        using var f = new MenuFixture();
+        f.Host.Step();
+        var orbit = Assert.Single(World.FindObjectsOfType<DragMouseOrbit>());
+        float yaw = orbit.rotationYAxis;
+        f.Host.Drag(new System.Numerics.Vector2(600f, 300f), new System.Numerics.Vector2(800f, 300f));
+        Assert.True(orbit.rotationYAxis > yaw + 5f);
+    }
+
+    [Fact]
     public void Links_open_the_store_pages_from_the_build_settings()
     {
         using var f = new MenuFixture();

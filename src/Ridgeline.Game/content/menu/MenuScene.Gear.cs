@@ -25,6 +25,7 @@ public static partial class MenuScene
         g.gunCamera = world.GunCamera;
         g.gunCameraViewPos = world.GunView;
 
+        OrbitDragPad.Add(t, 360f, 70f, 560f, 540f);
         // Left: the category tabs over the gun lists.
         var left = Box(t, "GunList", 24f, 86f, 330f, 620f, UiPalette.Panel, 16f).Transform;
         var tabs = left.SceneObject.AddComponent<GunButtonsToggle>();
@@ -109,6 +110,7 @@ public static partial class MenuScene
         c.buttonAudioSource = AudioManager.instance?.buttonClickAudioSource;
         c.charSelectionScreen = screen;
 
+        OrbitDragPad.Add(t, 0f, 70f, 920f, 540f);
         var right = Box(t, "CharacterDetails", 926f, 86f, 330f, 620f, UiPalette.Panel, 16f).Transform;
         c.charNames = new SceneObject?[MenuModels.CharacterCount];
         for (int i = 0; i < c.charNames.Length; i++)
