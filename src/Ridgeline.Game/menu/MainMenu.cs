@@ -57,7 +57,11 @@ public sealed class MainMenu : Behaviour
 
     void RestDailyRewardButton()
     {
-        dailyRewardAnimation?.Pause();
+        if (dailyRewardAnimation is not null)
+        {
+            dailyRewardAnimation.Pause();
+            dailyRewardAnimation.Transform.LocalRotation = Quaternion.Identity;
+        }
         if (dailyRewardButton is not null) dailyRewardButton.Transform.LocalRotation = Quaternion.Identity;
     }
 

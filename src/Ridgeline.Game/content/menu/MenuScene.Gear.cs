@@ -36,14 +36,10 @@ public static partial class MenuScene
             var b = Btn(p, left, "GunTab" + GunTabs[i].caption, GunTabs[i].caption, 10f + i * 78f, 10f, 74f, 42f, () => tabs.OnClick_ChangeWeaponContainer(tab), font: 18f);
             tabImages[i] = b.GetComponent<Image>()!;
         }
-        tabs.allWeaponImage = tabImages[0];
-        tabs.allWeaponSprites = SpriteLook.Pair(tabImages[0], "tab_all");
-        tabs.smgWeaponImage = tabImages[1];
-        tabs.smgWeaponSprites = SpriteLook.Pair(tabImages[1], "tab_smg");
-        tabs.arWeaponImage = tabImages[2];
-        tabs.arWeaponSprites = SpriteLook.Pair(tabImages[2], "tab_ar");
-        tabs.sniperWeaponImage = tabImages[3];
-        tabs.sniperWeaponSprites = SpriteLook.Pair(tabImages[3], "tab_sniper");
+        (tabs.allWeaponSprites, tabs.allWeaponImage) = SpriteLook.Pair(tabImages[0], "tab_all");
+        (tabs.smgWeaponSprites, tabs.smgWeaponImage) = SpriteLook.Pair(tabImages[1], "tab_smg");
+        (tabs.arWeaponSprites, tabs.arWeaponImage) = SpriteLook.Pair(tabImages[2], "tab_ar");
+        (tabs.sniperWeaponSprites, tabs.sniperWeaponImage) = SpriteLook.Pair(tabImages[3], "tab_sniper");
         var guns = GunCatalogue.Guns;
         foreach (var (caption, category) in GunTabs)
         {

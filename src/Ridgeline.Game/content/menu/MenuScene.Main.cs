@@ -63,12 +63,11 @@ public static partial class MenuScene
         Btn(p, t, "SettingsButton", "SETTINGS", x, 92f, w, 52f, handler.OnClick_OpenSettings);
         Btn(p, t, "LanguageButton", "LANGUAGE", x, 154f, w, 52f, handler.OnClick_OpenLanguagePopup);
         var daily = Btn(p, t, "DailyRewardButton", "DAILY REWARD", x, 216f, w, 52f, handler.OnClick_OpenDailyReward, UiPalette.Success);
-        var dailyImage = daily.GetComponent<Image>()!;
-        mm.dailyRewardButton = dailyImage;
         mm.dailyRewardSprite = new Sprite?[] { Sprite.Icon("daily_waiting"), Sprite.Icon("daily_claimed") };
-        var dailyLook = daily.SceneObject.AddComponent<SpriteLook>();
-        dailyLook.image = dailyImage;
-        dailyLook.selected = mm.dailyRewardSprite[0];
+        // The button itself rocks while a prize waits; an invisible image on it carries the two looks.
+        mm.dailyRewardButton = SpriteLook.Invisible(daily.Transform, mm.dailyRewardSprite[1]);
+        mm.dailyRewardButton.Transform.SceneObject.Name = "DailyRewardLook";
+        var dailyLook = SpriteLook.Watch(mm.dailyRewardButton, daily.GetComponent<Image>()!, mm.dailyRewardSprite[0]);
         dailyLook.selectedColor = UiPalette.Success;
         dailyLook.normalColor = UiPalette.Button;
         mm.dailyRewardAnimation = daily.SceneObject.AddComponent<AttentionPulse>();

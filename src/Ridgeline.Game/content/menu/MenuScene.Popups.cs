@@ -82,12 +82,9 @@ public static partial class MenuScene
             var low = Btn(p, panel, "QualityLow", "LOW", 60f, 198f, 200f, 56f, () => s.OnClick_SetQuality(Settings.LowQuality));
             var medium = Btn(p, panel, "QualityMedium", "MEDIUM", 280f, 198f, 200f, 56f, () => s.OnClick_SetQuality(Settings.MediumQuality));
             var high = Btn(p, panel, "QualityHigh", "HIGH", 500f, 198f, 200f, 56f, () => s.OnClick_SetQuality(Settings.HighQuality));
-            s.lowQuality = low.GetComponent<Image>();
-            s.lowQualitySprite = SpriteLook.Pair(s.lowQuality!, "quality_low");
-            s.mediumQuality = medium.GetComponent<Image>();
-            s.mediumQualitySprite = SpriteLook.Pair(s.mediumQuality!, "quality_medium");
-            s.highQuality = high.GetComponent<Image>();
-            s.highQualitySprite = SpriteLook.Pair(s.highQuality!, "quality_high");
+            (s.lowQualitySprite, s.lowQuality) = SpriteLook.Pair(low.GetComponent<Image>()!, "quality_low");
+            (s.mediumQualitySprite, s.mediumQuality) = SpriteLook.Pair(medium.GetComponent<Image>()!, "quality_medium");
+            (s.highQualitySprite, s.highQuality) = SpriteLook.Pair(high.GetComponent<Image>()!, "quality_high");
             s.qualityWarning = Txt(panel, "QualityWarning", "Quality changed", 60f, 258f, 640f, 28f, 18f, TextAnchor.MiddleCenter, UiPalette.Success).SceneObject;
             s.qualityWarning.SetActive(false);
 

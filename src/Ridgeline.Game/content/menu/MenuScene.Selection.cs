@@ -52,11 +52,11 @@ public static partial class MenuScene
             var image = b.GetComponent<Image>()!;
             switch (mode)
             {
-                case 1: m.campaignButton = image; m.campaignModeButtons = SpriteLook.Pair(image, "campaign"); break;
+                case 1: (m.campaignModeButtons, m.campaignButton) = SpriteLook.Pair(image, "campaign"); break;
                 // Story two lights the campaign button, as story one does.
-                case 3: m.pvpButton = image; m.pvpModeButtons = SpriteLook.Pair(image, "pvp"); break;
-                case 4: m.defendModeButton = image; m.defendModeButtons = SpriteLook.Pair(image, "defend"); break;
-                case 5: m.zombieButton = image; m.zombieModeButtons = SpriteLook.Pair(image, "zombie"); break;
+                case 3: (m.pvpModeButtons, m.pvpButton) = SpriteLook.Pair(image, "pvp"); break;
+                case 4: (m.defendModeButtons, m.defendModeButton) = SpriteLook.Pair(image, "defend"); break;
+                case 5: (m.zombieModeButtons, m.zombieButton) = SpriteLook.Pair(image, "zombie"); break;
             }
         }
         Btn(p, t, "ModeNextButton", "NEXT", 990f, 610f, 250f, 76f, m.OnClick_Next, UiPalette.ButtonPrimary, 32f);
@@ -92,17 +92,18 @@ public static partial class MenuScene
             for (int k = 0; k < perPage; k++)
             {
                 int index = page * perPage + k;
-                var b = Btn(p, pageObj.Transform, "Level" + (index + 1), "", 0f, k * 88f, 620f, 76f, () =>
+                // The visible slot holds the level's button; the button's own background image carries the
+                // selected or default sprite and stays invisible, the slot shows which it is.
+                var slot = Box(pageObj.Transform, "Slot" + (index + 1), 0f, k * 88f, 620f, 76f, UiPalette.Button, 16f);
+                slot.RaycastTarget = false;
+                var b = Btn(p, slot.Transform, "Level" + (index + 1), "", 0f, 0f, 620f, 76f, () =>
                 {
                     ls.LoadLevel(index);
                     objective.SetObjectiveIndex(index);
-                });
+                }, Color.Clear);
                 var bt = b.Transform;
                 var image = b.GetComponent<Image>()!;
-                var look = b.SceneObject.AddComponent<SpriteLook>();
-                look.image = image;
-                look.selected = ls.selectedImg;
-                look.normalColor = UiPalette.Button;
+                var look = SpriteLook.Watch(image, slot, ls.selectedImg);
                 look.selectedColor = UiPalette.PanelLight;
                 // Children in the order the level selection expects: number, lock, two highlight marks.
                 Txt(bt, "Number", (index + 1).ToString(), 24f, 0f, 80f, 76f, 40f, TextAnchor.MiddleLeft, UiPalette.Text, true);
