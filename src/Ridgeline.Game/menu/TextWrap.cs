@@ -9,7 +9,7 @@ namespace Ridgeline.Game.Menu;
 public static class TextWrap
 {
     /// <summary>About how many characters of <paramref name="fontSize"/> fit across <paramref name="width"/> canvas units.</summary>
-    public static int ColumnsFor(float width, float fontSize) => Math.Max(8, (int)(width / (fontSize * 0.6f)));
+    public static int ColumnsFor(float width, float fontSize) => Math.Max(8, (int)(width / (fontSize * 0.5f)));
 
     public static string Wrap(string text, int columns)
     {

@@ -40,7 +40,8 @@ public static partial class MenuScene
             nm.nameText = typer;
             var field = InputField(panel, "NameInput", "", TopLeft, new Vector2(70f, 140f), new Vector2(500f, 60f), 16);
             nm.nameInput = field.SceneObject;
-            nm.placeholderText = field.TextComponent?.SceneObject;
+            // The field paints its own placeholder; the manager sets it to the stored name.
+            nm.placeholderText = null;
             nm.required = Txt(panel, "Required", "Please enter a name", 70f, 206f, 500f, 30f, 20f, TextAnchor.MiddleCenter, UiPalette.Danger).SceneObject;
             nm.okButton = Btn(p, panel, "NameOkButton", "OK", 100f, 262f, 200f, 64f, nm.SetName, UiPalette.ButtonPrimary).SceneObject;
             Btn(p, panel, "NameCloseButton", "CANCEL", 340f, 262f, 200f, 64f, handler.OnClick_CloseSubMenu);

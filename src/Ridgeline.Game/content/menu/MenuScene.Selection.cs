@@ -104,7 +104,7 @@ public static partial class MenuScene
                 var bt = b.Transform;
                 var image = b.GetComponent<Image>()!;
                 var look = SpriteLook.Watch(image, slot, ls.selectedImg);
-                look.selectedColor = UiPalette.PanelLight;
+                look.selectedColor = Color.FromHex("#4A3A1E");
                 // Children in the order the level selection expects: number, lock, two highlight marks.
                 Txt(bt, "Number", (index + 1).ToString(), 24f, 0f, 80f, 76f, 40f, TextAnchor.MiddleLeft, UiPalette.Text, true);
                 var locked = Group(bt, "Lock", TopLeft, new Vector2(440f, 18f), new Vector2(160f, 40f)).SceneObject;
