@@ -261,15 +261,16 @@ public static partial class MenuScene
             obj.AddComponent<RectTransform>().Stretch();
             obj.SetActive(false);
             Backdrop(obj.Transform, "Dimmer", new Color(0.03f, 0.05f, 0.07f, 0.94f));
-            var frame = Box(obj.Transform, "AdFrame", 480f, 150f, 320f, 266f, UiPalette.PanelLight, 8f);
-            Txt(frame.Transform, "AdNote", "ADVERTISEMENT", 0f, 0f, 320f, 266f, 18f, TextAnchor.MiddleCenter, UiPalette.TextDim);
+            // The medium rectangle shows centred (300 x 250); this frame sits behind it.
+            var frame = Box(obj.Transform, "AdFrame", 480f, 225f, 320f, 270f, UiPalette.PanelLight, 8f);
+            Txt(frame.Transform, "AdNote", "ADVERTISEMENT", 0f, 0f, 320f, 270f, 18f, TextAnchor.MiddleCenter, UiPalette.TextDim);
             var mrec = obj.AddComponent<MRECLoading>();
             var w = mrec.loading;
             w.loadingScreen = obj;
             w.initialFakeLoadingDuration = 2.5f;
-            w.loadingSlider = Bar(obj.Transform, "LoadingBar", TopLeft, new Vector2(340f, 470f), new Vector2(520f, 22f), UiPalette.Accent, 0f);
-            w.loadingProgressText = Txt(obj.Transform, "LoadingProgress", "0%", 870f, 461f, 90f, 40f, 26f, TextAnchor.MiddleRight, bold: true);
-            w.loadingMessageText = Txt(obj.Transform, "LoadingMessage", "", 0f, 510f, 1280f, 40f, 24f, TextAnchor.MiddleCenter, UiPalette.TextDim);
+            w.loadingSlider = Bar(obj.Transform, "LoadingBar", TopLeft, new Vector2(340f, 530f), new Vector2(520f, 22f), UiPalette.Accent, 0f);
+            w.loadingProgressText = Txt(obj.Transform, "LoadingProgress", "0%", 870f, 521f, 90f, 40f, 26f, TextAnchor.MiddleRight, bold: true);
+            w.loadingMessageText = Txt(obj.Transform, "LoadingMessage", "", 0f, 570f, 1280f, 40f, 24f, TextAnchor.MiddleCenter, UiPalette.TextDim);
             handler.loadingMrec = obj;
         }
         // No internet

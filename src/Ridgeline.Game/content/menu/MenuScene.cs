@@ -168,6 +168,8 @@ public static partial class MenuScene
         w.CharacterCameraPlace.Position = CharacterSpot + new Vector3(0f, 1.4f, 4f);
         w.CharacterCameraPlace.EulerAngles = new Vector3(6f, 180f, 0f);
         w.CharacterCamera = OrbitCameraTemplate("CharCameraRig", w.CharacterCameraPlace.Position, w.CharacterCameraPlace.EulerAngles, 4f);
+        // The character screen keeps its preview camera when it is left; drawn first, it never covers the showcase.
+        w.CharacterCamera.GetComponent<Camera>()!.Depth = -1f;
 
         var guns = new SceneObject("GunModels");
         w.Guns = new SceneObject[GunCatalogue.Count];
