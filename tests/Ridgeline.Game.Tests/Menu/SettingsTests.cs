@@ -153,4 +153,27 @@ public class SettingsTests
         host.RunFor(3f, fps: 60);
         Assert.Equal("16.7 ms (60 fps)", fps.Line);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_developer_aids_are_in_the_menu_only_with_dev_and_G_captures_at_three_times(bool dev)
+    {
+        Ridgeline.Engine.Platform.Application.IsDevelopment = dev;
+        try
+        {
+            using var f = new MenuFixture();
+            Assert.Equal(dev, World.FindObjectOfType<FPSDisplay>() is not null);
+            Assert.Equal(dev, World.FindObjectOfType<Screenshot>() is not null);
+            Ridgeline.Engine.Platform.ScreenCapture.TakePending();
+            f.Host.TapKey(Ridgeline.Engine.Input.Key.G);
+            var pending = Ridgeline.Engine.Platform.ScreenCapture.TakePending();
+            if (dev) Assert.Equal(3, Assert.Single(pending).superSize);
+            else Assert.Empty(pending);
+        }
+        finally
+        {
+            Ridgeline.Engine.Platform.Application.IsDevelopment = false;
+        }
+    }
 }
