@@ -26,7 +26,12 @@ public sealed class MenuDevOpener : Behaviour
         if (string.IsNullOrWhiteSpace(what) || canvasHandler is null) return;
         Log.Info($"Menu: opening {what} for development");
         if (Enum.TryParse<MenuNames>(what, out var menu)) canvasHandler.ShowMenu(menu);
-        else if (Enum.TryParse<SubMenuNames>(what, out var sub)) canvasHandler.ShowSubMenu(sub);
+        else if (Enum.TryParse<SubMenuNames>(what, out var sub))
+        {
+            canvasHandler.ShowSubMenu(sub);
+            // The message pop-up is opened with the longest message the menus show.
+            if (sub == SubMenuNames.INFO_POPUP) canvasHandler.infoPanel?.ShowInformation(Ridgeline.Game.Economy.CharacterSelection.Level10Message);
+        }
         else switch (what)
         {
             case "EXIT": canvasHandler.exitPopup?.SetActive(true); break;
