@@ -64,6 +64,7 @@ public static class LanguagePopupBuilder
             if (caption is not null) caption.Bold = false;
             buttons.Add(button);
         }
+        manager.languageButtons.AddRange(buttons);
 
         var close = UiFactory.Button(panel.Transform, "CloseButton", "Close", UiFactory.Bottom, new Vector2(0f, -50f), new Vector2(240f, 64f),
             manager.OnClick_Close, UiPalette.ButtonPrimary);
