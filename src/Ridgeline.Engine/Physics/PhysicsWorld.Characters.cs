@@ -15,12 +15,14 @@ public sealed partial class PhysicsWorld
     const int MaxSlides = 4;
 
     DynamicTree.SweepCastFilterPre movePre = null!;
+    DynamicTree.RayCastFilterPre moveRayPre = null!;
     Collider? mover;
     Transform? moverTransform;
     float moveRadius;
     float moveHalf;
     float moveSkin;
     float moveCosLimit;
+    float moveStepOffset;
 
     bool AcceptForMove(IDynamicTreeProxy proxy)
     {
@@ -48,6 +50,7 @@ public sealed partial class PhysicsWorld
         moveRadius = cap.worldHalf.X;
         moveHalf = cap.worldHalf.Y;
         moveSkin = MathF.Max(ch.SkinWidth, 1e-3f);
+        moveStepOffset = MathF.Max(ch.StepOffset, 0f);
         moveCosLimit = MathF.Cos(Math.Clamp(ch.SlopeLimit, 0f, 90f) * MathF.PI / 180f);
         try
         {
@@ -70,6 +73,7 @@ public sealed partial class PhysicsWorld
             cap.lastMatrix = t.LocalToWorldMatrix;
             cap.RefreshGeometry();
             PlaceOwnBody(cap);
+            queryTree.BoundsDirty = true;
         }
         finally
         {
@@ -82,6 +86,8 @@ public sealed partial class PhysicsWorld
     {
         flags = CollisionFlags.None;
         grounded = false;
+        var startFoot = c.Y - moveHalf - moveRadius;
+        var stepAllowance = moveStepOffset + moveSkin;
         groundNormal = Vector3.UnitY;
         var rise = MathF.Max(dy, 0f);
 
@@ -106,8 +112,10 @@ public sealed partial class PhysicsWorld
         var fall = MathF.Max(-dy, 0f);
         var down = MathF.Max(lifted - rise, 0f) + fall;
         var probe = moveSkin * 2f;
-        if (Sweep(c, -Vector3.UnitY, down + probe + moveSkin, out var dd, out var n))
+        if (Sweep(c, -Vector3.UnitY, down + probe + moveSkin, out var dd, out var n, out var contact))
         {
+            // The edge of a step the character may climb counts as the step's top.
+            if (n.Y < moveCosLimit && contact.Y - startFoot <= stepAllowance) n = SurfaceUnder(contact, c, n);
             var travel = Math.Clamp(dd - moveSkin, 0f, down);
             c.Y -= travel;
             if (dd - moveSkin <= down + probe)
@@ -165,21 +173,43 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Sweeps the mover's capsule; <paramref name="normal"/> points away from what was hit.</summary>
-    bool Sweep(Vector3 center, Vector3 direction, float distance, out float hitDistance, out Vector3 normal)
+    bool Sweep(Vector3 center, Vector3 direction, float distance, out float hitDistance, out Vector3 normal) =>
+        Sweep(center, direction, distance, out hitDistance, out normal, out _);
+
+    bool Sweep(Vector3 center, Vector3 direction, float distance, out float hitDistance, out Vector3 normal, out Vector3 point)
     {
         var q = JQuaternion.Identity;
         var p = J.V(center);
         var d = J.V(direction);
-        if (world.DynamicTree.SweepCastCapsule(moveRadius, moveHalf, q, p, d, distance, movePre, sweepPost, out _, out _, out _, out var n, out var lambda))
+        if (world.DynamicTree.SweepCastCapsule(moveRadius, moveHalf, q, p, d, distance, movePre, sweepPost, out _, out _, out var pb, out var n, out var lambda))
         {
             hitDistance = lambda;
+            point = J.V(pb);
             var v = -J.V(n);
             normal = v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : -direction;
             return true;
         }
         hitDistance = distance;
         normal = Vector3.Zero;
+        point = Vector3.Zero;
         return false;
+    }
+
+    /// <summary>
+    /// The normal of the surface under a contact point. A capsule resting on the edge of a step touches it with a
+    /// tilted normal; the top of the step below that edge is what decides whether the character stands.
+    /// </summary>
+    Vector3 SurfaceUnder(Vector3 point, Vector3 capsuleCenter, Vector3 sweepNormal)
+    {
+        var outward = new Vector3(point.X - capsuleCenter.X, 0f, point.Z - capsuleCenter.Z);
+        if (outward.LengthSquared() > 1e-10f) outward = Vector3.Normalize(outward) * 0.01f;
+        var origin = point + outward + new Vector3(0f, 0.05f, 0f);
+        if (world.DynamicTree.RayCast(J.V(origin), new JVector(0f, -1f, 0f), 0.1f, moveRayPre, rayPost, out _, out var n, out _))
+        {
+            var v = J.V(n);
+            if (v.Y > sweepNormal.Y) return v;
+        }
+        return sweepNormal;
     }
 
     /// <summary>Pushes the capsule out of anything it already overlaps (spawned in a wall, a crate landed on it).</summary>
@@ -206,7 +236,8 @@ public sealed partial class PhysicsWorld
                 JVector pb = body.Position;
                 jc = J.V(center);
                 if (!NarrowPhase.Collision(shape, other, q, qb, jc, pb, out _, out _, out var n, out var depth)) continue;
-                if (depth <= 1e-4f) continue;
+                // Touching counts too: a sweep that starts in contact would pass straight through.
+                if (depth <= -1e-5f) continue;
                 var push = -J.V(n);
                 if (push.LengthSquared() < 1e-12f) continue;
                 center += Vector3.Normalize(push) * (depth + moveSkin * 0.5f);

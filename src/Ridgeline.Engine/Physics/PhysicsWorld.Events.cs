@@ -83,8 +83,8 @@ public sealed partial class PhysicsWorld
             var d = J.V(b1.Position) - J.V(b2.Position);
             normal = d.LengthSquared() > 1e-12f ? Vector3.Normalize(d) : Vector3.UnitY;
         }
-        // The contact normal points from body 2 towards body 1; keep "towards A".
-        if (a.body != b1) normal = -normal;
+        // The contact normal points at body 2; keep it pointing at A.
+        if (a.body == b1) normal = -normal;
         var va = a.body is { } ba ? J.V(ba.Velocity) : Vector3.Zero;
         var vb = b.body is { } bb ? J.V(bb.Velocity) : Vector3.Zero;
         pendingCollisions.Add(new PendingCollision(a, b, point, normal, va, vb));

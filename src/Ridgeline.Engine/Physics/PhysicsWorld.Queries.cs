@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
     DynamicTree.SweepCastFilterPre sweepPre = null!;
     DynamicTree.SweepCastFilterPost sweepPost = null!;
     readonly List<IDynamicTreeProxy> queryCandidates = new(64);
+    readonly List<Collider> overlapScratch = new(64);
 
     void InitQueries()
     {
@@ -24,6 +25,7 @@ public sealed partial class PhysicsWorld
         sweepPre = AcceptForQuery;
         sweepPost = static r => r.Lambda > 0f;
         movePre = AcceptForMove;
+        moveRayPre = AcceptForMove;
     }
 
     static bool HitsTriggers(QueryTriggerInteraction q) => q switch
@@ -58,14 +60,14 @@ public sealed partial class PhysicsWorld
         SyncForQuery();
         queryMask = layerMask;
         queryTriggers = HitsTriggers(q);
-        if (!world.DynamicTree.RayCast(J.V(origin), J.V(direction), maxDistance, rayPre, rayPost, out var proxy, out var normal, out var lambda))
-            return false;
-        if (proxy is not IColliderShape s || lambda > maxDistance) return false;
+        queryTree.Ensure(colliders);
+        var best = queryTree.Raycast(origin, direction, maxDistance, queryMask, queryTriggers, out var lambda, out var normal);
+        if (best is null) return false;
         hit = new RaycastHit
         {
-            Collider = s.Owner,
+            Collider = best,
             Point = origin + direction * lambda,
-            Normal = J.V(normal),
+            Normal = normal,
             Distance = lambda,
         };
         return true;
@@ -79,7 +81,6 @@ public sealed partial class PhysicsWorld
         queryMask = layerMask;
         queryTriggers = HitsTriggers(q);
         var o = J.V(origin);
-        var d = J.V(direction);
         var span = J.V(direction * maxDistance);
         queryCandidates.Clear();
         world.DynamicTree.Query(queryCandidates, o, span);
@@ -88,14 +89,14 @@ public sealed partial class PhysicsWorld
         {
             var proxy = queryCandidates[i];
             if (!AcceptForQuery(proxy)) continue;
-            var shape = (RigidBodyShape)proxy;
-            if (!shape.RayCast(o, d, out var normal, out var lambda)) continue;
+            var col = ((IColliderShape)proxy).Owner;
+            if (!col.RayTest(origin, direction, out var lambda, out var normal)) continue;
             if (!(lambda > 0f) || lambda > maxDistance) continue;
             results.Add(new RaycastHit
             {
-                Collider = ((IColliderShape)proxy).Owner,
+                Collider = col,
                 Point = origin + direction * lambda,
-                Normal = J.V(normal),
+                Normal = normal,
                 Distance = lambda,
             });
             found++;
@@ -133,18 +134,16 @@ public sealed partial class PhysicsWorld
         SyncForQuery();
         queryMask = layerMask;
         queryTriggers = HitsTriggers(q);
-        var r = new JVector(radius);
-        var c = J.V(center);
-        var box = new JBoundingBox(c - r, c + r);
-        queryCandidates.Clear();
-        world.DynamicTree.Query(queryCandidates, box);
+        queryTree.Ensure(colliders);
+        var r = new Vector3(radius);
+        overlapScratch.Clear();
+        queryTree.Overlap(center - r, center + r, overlapScratch);
         var r2 = radius * radius;
         int found = 0;
-        for (int i = 0; i < queryCandidates.Count; i++)
+        for (int i = 0; i < overlapScratch.Count; i++)
         {
-            var proxy = queryCandidates[i];
-            if (!AcceptForQuery(proxy)) continue;
-            var col = ((IColliderShape)proxy).Owner;
+            var col = overlapScratch[i];
+            if (!col.inWorld || (col.IsTrigger && !queryTriggers) || (queryMask & (1 << col.SceneObject.Layer)) == 0) continue;
             if ((col.ClosestPointInternal(center) - center).LengthSquared() > r2) continue;
             results.Add(col);
             found++;
