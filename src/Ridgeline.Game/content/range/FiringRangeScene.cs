@@ -78,7 +78,7 @@ public static class FiringRangeScene
         return report;
     }
 
-    static void Environment()
+    internal static void Environment()
     {
         RenderSettings.AmbientSkyColor = new Color(0.55f, 0.6f, 0.68f);
         RenderSettings.Skybox = Material.Sky(new Color(0.36f, 0.55f, 0.8f), new Color(0.8f, 0.85f, 0.9f), new Color(0.4f, 0.38f, 0.33f));
@@ -113,7 +113,7 @@ public static class FiringRangeScene
         return r.SceneObject;
     }
 
-    static (PlayerVitals, ViewLook, Camera) Player(GunCatalogue catalogue, Vector3 at)
+    internal static (PlayerVitals, ViewLook, Camera) Player(GunCatalogue catalogue, Vector3 at)
     {
         var player = new SceneObject("Player") { Tag = "Player", Layer = ShooterLayers.Player };
         player.Transform.Position = at;
