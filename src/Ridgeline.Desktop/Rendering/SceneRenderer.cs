@@ -139,13 +139,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var view = RenderView.For(camera, QualitySettings.Current.DrawDistanceCap);
         Rlgl.Viewport(x, Screen.Height - y - h, w, h);
-        if (camera.ClearFlags == CameraClearFlags.Skybox && RenderSettings.Skybox is { } skybox) DrawSky(view, skybox);
-        DrawWorld(view, camera.ClearColor);
+        DrawWorld(view, camera.ClearColor, sky: camera.ClearFlags == CameraClearFlags.Skybox ? RenderSettings.Skybox : null);
         Rlgl.Viewport(0, 0, Screen.Width, Screen.Height);
     }
 
     /// <summary>Draws the world as <paramref name="view"/> sees it into the current target (the window or a thumbnail).</summary>
-    public void DrawWorld(in RenderView view, EngineColor fallbackFar, IReadOnlyList<MeshRenderer>? only = null)
+    public void DrawWorld(in RenderView view, EngineColor fallbackFar, IReadOnlyList<MeshRenderer>? only = null, EngineMaterial? sky = null)
     {
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelview = Rlgl.GetMatrixModelview();
@@ -157,13 +156,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         var sun = Light.Sun;
-        SetFrameUniforms(lit, view, sun, fallbackFar);
-        SetFrameUniforms(litInstanced, view, sun, fallbackFar);
+        var studio = only is not null;
+        SetFrameUniforms(lit, view, studio ? null : sun, fallbackFar, studio);
+        SetFrameUniforms(litInstanced, view, studio ? null : sun, fallbackFar, studio);
 
         CollectGroups(view, only);
         if (only is null) DrawStatics(view, transparent: false);
         foreach (var g in activeGroups)
             if (!g.Material.IsTransparent) DrawGroup(g);
+
+        // The sky goes in behind what is already drawn: the depth test leaves only the pixels nothing covers.
+        if (sky is not null) DrawSky(view, sky);
 
         var quality = QualitySettings.Current;
         if (quality.Shadows && sun is { Shadows: true } && only is null) DrawShadows(sun.Direction, quality.StaticShadows);
@@ -333,7 +336,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(sky, skySunColor, sunColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sky, skyFogOn, RenderSettings.Fog ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(sky, skyFogColor, ToVec3(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(sky);
         Rlgl.Begin(DrawMode.Quads);
@@ -345,19 +349,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.End();
         Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
         DrawCalls++;
     }
 
-    void SetFrameUniforms(LitShader s, in RenderView view, Light? sun, EngineColor fallbackFar)
+    /// <summary>Uploads the lights, fog and camera of a view. The studio look (thumbnails) has a fixed key light and no fog.</summary>
+    void SetFrameUniforms(LitShader s, in RenderView view, Light? sun, EngineColor fallbackFar, bool studio)
     {
-        var sunDir = sun is null ? new Vector3(0f, -1f, 0f) : Vector3.Normalize(sun.Direction);
-        var sunColor = sun is null ? Vector3.Zero : ToVec3(sun.Color) * sun.Intensity;
+        var sunDir = studio ? Vector3.Normalize(new Vector3(-0.4f, -0.7f, 0.6f)) : sun is null ? new Vector3(0f, -1f, 0f) : Vector3.Normalize(sun.Direction);
+        var sunColor = studio ? new Vector3(0.95f, 0.92f, 0.85f) : sun is null ? Vector3.Zero : ToVec3(sun.Color) * sun.Intensity;
         Raylib.SetShaderValue(s.Shader, s.SunDir, sunDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s.Shader, s.SunColor, sunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s.Shader, s.Ambient, ToVec3(RenderSettings.AmbientSkyColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s.Shader, s.Ambient, studio ? new Vector3(0.5f, 0.52f, 0.56f) : ToVec3(RenderSettings.AmbientSkyColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s.Shader, s.CamPos, view.Position, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s.Shader, s.FarClip, view.Far, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(s.Shader, s.FogOn, RenderSettings.Fog ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(s.Shader, s.FarClip, studio ? 1e5f : view.Far, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s.Shader, s.FogOn, RenderSettings.Fog && !studio ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(s.Shader, s.FogColor, ToVec3(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s.Shader, s.FogDensity, RenderSettings.FogDensity, ShaderUniformDataType.Float);
         var far = RenderSettings.Skybox?.HorizonColor ?? fallbackFar;
@@ -365,6 +371,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // The nearest point lights that reach the view.
         pointScratch.Clear();
+        if (!studio)
         foreach (var l in Light.AllEnabled)
             if (l.Type == LightType.Point && l.Intensity > 0f && Vector3.Distance(l.Transform.Position, view.Position) < view.Far + l.Range) pointScratch.Add(l);
         var viewPos = view.Position;

@@ -23,7 +23,11 @@ internal static class ShaderSources
         {
         #ifdef INSTANCED
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            // For a scaled and turned part, dividing by each axis's squared scale gives the inverse-transpose
+            // without inverting a matrix per vertex.
+            mat3 m3 = mat3(instanceTransform);
+            vec3 scale2 = vec3(dot(m3[0], m3[0]), dot(m3[1], m3[1]), dot(m3[2], m3[2]));
+            fragNormal = normalize(m3 * (vertexNormal / max(scale2, vec3(1e-8))));
             gl_Position = mvp * world;
         #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -76,8 +80,9 @@ internal static class ShaderSources
             {
                 float ndl = max(dot(n, -sunDir), 0.0);
                 vec3 light = ambient * (0.8 + 0.2 * n.y) + sunColor * ndl;
-                for (int i = 0; i < pointCount; i++)
+                for (int i = 0; i < 4; i++)
                 {
+                    if (i >= pointCount) break;
                     vec3 d = pointPos[i].xyz - fragPosition;
                     float dist = max(length(d), 0.001);
                     float att = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
@@ -102,7 +107,7 @@ internal static class ShaderSources
         void main()
         {
             ndc = vertexPosition.xy;
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 
@@ -125,9 +130,12 @@ internal static class ShaderSources
         {
             vec3 dir = normalize(camForward + camRight * ndc.x * tanHalf.x + camUp * ndc.y * tanHalf.y);
             float y = dir.y;
-            vec3 c = y > 0.0 ? mix(horizonColor, topColor, pow(y, 0.55)) : mix(horizonColor, groundColor, clamp(-y * 6.0, 0.0, 1.0));
+            vec3 c = y > 0.0 ? mix(horizonColor, topColor, sqrt(y)) : mix(horizonColor, groundColor, clamp(-y * 6.0, 0.0, 1.0));
             float s = max(dot(dir, -sunDir), 0.0);
-            c += sunColor * (pow(s, 900.0) * 1.2 + pow(s, 12.0) * 0.18);
+            float s2 = s * s;
+            float s4 = s2 * s2;
+            float halo = s4 * s4 * s4;
+            c += sunColor * (smoothstep(0.9993, 0.9997, s) * 1.2 + halo * 0.18);
             if (fogOn == 1) c = mix(c, fogColor, clamp(1.0 - abs(y) * 3.0, 0.0, 1.0) * 0.85);
             finalColor = vec4(c, 1.0);
         }

@@ -31,12 +31,37 @@ internal sealed class FontLibrary : IDisposable
         {
             var file = FontLocator.Find(script);
             var initial = script is FontScript.Latin or FontScript.LatinBold ? latin : (IEnumerable<int>)Array.Empty<int>();
-            faces[(int)script] = new FontFace(script, file, initial);
+            faces[(int)script] = new FontFace(script, file, initial) { ProvidesShapes = script == FontScript.Latin };
             Log.Info(file is null ? $"Font for {script}: none installed" : $"Font for {script}: {file.Path}");
         }
     }
 
     public FontFace Face(FontScript script) => faces[(int)script];
+
+    /// <summary>Points raylib's shapes at the Latin atlas's opaque patch (building the atlas first if needed).</summary>
+    public void UseLatinForShapes()
+    {
+        var latin = faces[(int)FontScript.Latin];
+        var font = latin.Font;
+        if (latin.File is not null && font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.SetShapesTexture(font.Texture, FontFace.WhiteRect);
+    }
+
+    bool sized;
+
+    /// <summary>
+    /// Arabic fonts leave room for stacked marks, so at one pixel size their letters come out far smaller than Latin
+    /// ones; the Arabic face is scaled so its alef stands as tall as a Latin "l".
+    /// </summary>
+    void MatchSizes()
+    {
+        sized = true;
+        var arabic = faces[(int)FontScript.Arabic];
+        if (arabic.File is null) return;
+        var latin = faces[(int)FontScript.Latin].GlyphHeight('l');
+        var alef = arabic.GlyphHeight(0xFE8D);
+        if (latin > 0f && alef > 0f) arabic.SizeFactor = Math.Clamp(latin / alef, 0.8f, 2.2f);
+        Log.Debug($"Arabic text is drawn at {arabic.SizeFactor:0.00} times the Latin size");
+    }
 
     /// <summary>Whether a font for <paramref name="script"/> was found.</summary>
     public bool Has(FontScript script) => faces[(int)script].File is not null;
@@ -44,6 +69,7 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>The codepoints of a text in drawing order, each with the face that draws it.</summary>
     public PreparedText Prepare(string text, bool bold)
     {
+        if (!sized) MatchSizes();
         if (cache.TryGetValue((text, bold), out var known)) return known;
         if (cache.Count >= CacheLimit) cache.Clear();
         scratch.Clear();

@@ -20,17 +20,17 @@ internal sealed class TextDrawer
 
     static float Advance(FontFace face, int cp, float scale)
     {
-        var font = face.Font;
-        var index = Raylib.GetGlyphIndex(font, cp);
-        unsafe
-        {
-            var glyph = font.Glyphs[index];
-            var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;
-            return advance * scale;
-        }
+        var (_, advance) = face.Glyph(cp);
+        // A glyph without an advance of its own: a mark (vowel sign, accent) sits on the letter before it and
+        // takes no room; anything else takes its width (stored negated).
+        if (advance < 0f) return IsMark(cp) ? 0f : -advance * scale;
+        return advance * scale;
     }
 
-    static float Scale(FontFace face, float size) => size / Math.Max(1, face.Font.BaseSize);
+    static bool IsMark(int cp) => cp < 0x10000 && System.Globalization.CharUnicodeInfo.GetUnicodeCategory((char)cp) is
+        System.Globalization.UnicodeCategory.NonSpacingMark or System.Globalization.UnicodeCategory.EnclosingMark;
+
+    static float Scale(FontFace face, float size) => size * face.SizeFactor / Math.Max(1, face.Font.BaseSize);
 
     /// <summary>The width of a whole prepared text on one line at <paramref name="size"/> pixels.</summary>
     public float Measure(PreparedText text, float size, int start = 0, int end = -1)
@@ -106,13 +106,27 @@ internal sealed class TextDrawer
             var scale = Scale(face, size);
             if (cp != ' ' && cp != '\n')
             {
-                var pos = new Vector2(MathF.Round(x), MathF.Round(y));
-                Raylib.DrawTextCodepoint(font, cp, pos, size, color);
+                var drawSize = size * face.SizeFactor;
+                // A face drawn larger keeps its middle on the line's middle.
+                var pos = new Vector2(MathF.Round(x), MathF.Round(y - (drawSize - size) * 0.5f));
+                DrawGlyph(face, font, cp, pos, drawSize, color);
                 // Scripts without a bold face get a slightly doubled stroke.
-                if (bold && face.Script is not (FontScript.LatinBold)) Raylib.DrawTextCodepoint(font, cp, pos + new Vector2(MathF.Max(0.6f, size / 40f), 0f), size, color);
+                if (bold && face.Script is not FontScript.LatinBold) DrawGlyph(face, font, cp, pos + new Vector2(MathF.Max(0.6f, size / 40f), 0f), drawSize, color);
             }
             x += Advance(face, cp, scale);
         }
+    }
+
+    static unsafe void DrawGlyph(FontFace face, Font font, int cp, Vector2 pos, float size, RlColor color)
+    {
+        var (index, _) = face.Glyph(cp);
+        var k = size / Math.Max(1, font.BaseSize);
+        var glyph = font.Glyphs[index];
+        var rec = font.Recs[index];
+        float pad = font.GlyphPadding;
+        var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
+        var dst = new Rectangle(pos.X + (glyph.OffsetX - pad) * k, pos.Y + (glyph.OffsetY - pad) * k, src.Width * k, src.Height * k);
+        Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, color);
     }
 
     float Widest()

@@ -8,8 +8,10 @@ namespace Ridgeline.Engine.Animation;
 /// Poses a model built from primitive parts from its animator. After all other per-frame work it reads the animator's
 /// current state and normalised time, picks the pose for that state, and turns and moves the child parts named
 /// "Hips", "Torso", "Head", "ArmL", "ArmR", "LegL", "LegR" and "Weapon" (any may be missing) away from the pose they
-/// had when the rig found them. Each part turns about its own origin, so a content builder puts a part's origin at its
-/// joint. Posing is simulation: hit zones on the head and limbs follow it in headless runs too.
+/// had when the rig found them; aimed or reaching arms are set outright. Parts may be nested (legs under the hips,
+/// head and arms under the torso) or all children of the model. Each part turns about its own origin, so a content
+/// builder puts a part's origin at its joint. Posing is simulation: hit zones on the head and limbs follow it in
+/// headless runs too.
 /// </summary>
 public sealed class ProceduralRig : Behaviour
 {
@@ -26,7 +28,10 @@ public sealed class ProceduralRig : Behaviour
     /// <summary>Pose for states neither mapped nor named after a pose.</summary>
     public RigPose DefaultPose = RigPose.Idle;
 
-    /// <summary>Explicit state-to-pose entries; a state not listed shows the pose its name spells ("Walk", "death" ...).</summary>
+    /// <summary>
+    /// Explicit state-to-pose entries. A state not listed shows the pose its name spells ("Walk", "death" ...) or a
+    /// usual other name of it ("Die", "Shoot", "Hurt", "Stand"), else <see cref="DefaultPose"/>.
+    /// </summary>
     public List<RigStateMapping> Mappings = new();
 
     /// <summary>Whether the body falls forward on death (zombies) instead of backwards (soldiers).</summary>
@@ -43,6 +48,7 @@ public sealed class ProceduralRig : Behaviour
     [NonSerialized] Vector3[] fallAxis = new Vector3[8];
     [NonSerialized] Vector3[] euler = new Vector3[8];
     [NonSerialized] Vector3[] offset = new Vector3[8];
+    [NonSerialized] bool[] absolute = new bool[8];
     [NonSerialized] bool posed;
     [NonSerialized] bool searched;
     [NonSerialized] string? lastState;
@@ -76,9 +82,16 @@ public sealed class ProceduralRig : Behaviour
     {
         for (int i = 0; i < Mappings.Count; i++)
             if (Mappings[i].State == stateName) return Mappings[i].Pose;
-        if (Enum.TryParse<RigPose>(stateName, true, out var byName) && Enum.IsDefined(byName)) return byName;
+        if (Enum.TryParse<RigPose>(stateName, true, out var byName) && Enum.IsDefined(byName) && !char.IsDigit(stateName[0])) return byName;
+        // The usual other names of the poses.
+        if (Is(stateName, "Die") || Is(stateName, "Dead") || Is(stateName, "Dying")) return RigPose.Death;
+        if (Is(stateName, "Shoot") || Is(stateName, "Shot")) return RigPose.Fire;
+        if (Is(stateName, "Hurt") || Is(stateName, "Damage")) return RigPose.Hit;
+        if (Is(stateName, "Stand")) return RigPose.Idle;
         return DefaultPose;
     }
+
+    static bool Is(string a, string b) => string.Equals(a, b, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Finds the parts again and takes their current pose as the rest pose (after a content builder rebuilt the model).</summary>
     public void Rebind()
@@ -138,7 +151,9 @@ public sealed class ProceduralRig : Behaviour
         {
             var part = parts[i];
             if (part is null || part.SceneObject.IsDestroyed) continue;
-            var rotation = restRotation[i] * MathUtil.FromEuler(euler[i]);
+            // Swings are added to the model's own rest pose; a pose that holds a part in a set way (arms aimed or
+            // reaching) replaces the rest rotation, so models whose arms already rest on a rifle do not over-rotate.
+            var rotation = absolute[i] ? MathUtil.FromEuler(euler[i]) : restRotation[i] * MathUtil.FromEuler(euler[i]);
             var position = restPosition[i] + offset[i];
             if (fall > 0f && topLevel[i])
             {
@@ -162,6 +177,7 @@ public sealed class ProceduralRig : Behaviour
     {
         Array.Clear(euler);
         Array.Clear(offset);
+        Array.Clear(absolute);
         float cycle = phase * MathF.Tau;
         float s = MathF.Sin(cycle);
         switch (pose)
@@ -208,9 +224,10 @@ public sealed class ProceduralRig : Behaviour
                 return fall;
             }
             case RigPose.Shamble:
-                Gait(s, cycle, legs: 15f, arms: 0f, lean: 15f, bob: 0.04f);
+                Gait(s, cycle, legs: 15f, arms: 0f, lean: 5f, bob: 0.04f);
                 euler[ArmL].X = -80f + 6f * s;
                 euler[ArmR].X = -75f - 6f * s;
+                absolute[ArmL] = absolute[ArmR] = true;
                 euler[Head].Z = 10f * MathF.Sin(cycle * 0.5f);
                 return 0f;
             case RigPose.Attack:
@@ -220,6 +237,7 @@ public sealed class ProceduralRig : Behaviour
                 float arms = -130f + 100f * swipe;
                 euler[ArmL].X = arms;
                 euler[ArmR].X = arms;
+                absolute[ArmL] = absolute[ArmR] = true;
                 euler[Torso].X = 5f + 20f * swipe;
                 euler[Head].X = -10f + 10f * swipe;
                 return 0f;
@@ -244,6 +262,7 @@ public sealed class ProceduralRig : Behaviour
         euler[ArmR].X = -85f - 12f * kick;
         euler[ArmL].X = -80f - 10f * kick;
         euler[ArmL].Y = 20f;
+        absolute[ArmL] = absolute[ArmR] = true;
         euler[Torso].Y = -10f;
         euler[Head].X = 3f;
         euler[Weapon].X = -10f * kick;

@@ -205,7 +205,8 @@ public sealed class NavMeshAgent : Behaviour
         if (velocity.LengthSquared() < 1e-8f)
         {
             velocity = Vector3.Zero;
-            if (node >= 0) FollowSurface(grid, node, pos, pos);
+            // Standing: a character body rests on the ground by itself, so only a transform is kept on the surface.
+            if (node >= 0 && (body is null || !body.IsActiveAndEnabled)) FollowSurface(grid, node, pos, pos);
             return;
         }
 

@@ -22,7 +22,7 @@ public sealed class NavMeshBuildSettings
     public float MaxSlope = 45f;
 
     /// <summary>Largest number of cells a bake may use; bigger levels get coarser cells (never above 0.5 m) and are then clipped.</summary>
-    public int MaxCells = 4_000_000;
+    public int MaxCells = 2_000_000;
 
     public NavMeshBuildSettings Clone() => (NavMeshBuildSettings)MemberwiseClone();
 }

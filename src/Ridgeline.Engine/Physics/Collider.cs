@@ -46,6 +46,11 @@ public abstract class Collider : Behaviour
     /// <summary>Box: half extents. Sphere: (radius, 0, 0). Capsule: (radius, half length of the straight part, 0).</summary>
     [NonSerialized] internal Vector3 worldHalf;
 
+    // The shape's axes in world space, kept for fast box tests.
+    [NonSerialized] internal Vector3 axisX = Vector3.UnitX;
+    [NonSerialized] internal Vector3 axisY = Vector3.UnitY;
+    [NonSerialized] internal Vector3 axisZ = Vector3.UnitZ;
+
     internal abstract ShapeKind Kind { get; }
 
     internal abstract Vector3 LocalCenter { get; }
@@ -100,7 +105,7 @@ public abstract class Collider : Behaviour
         switch (Kind)
         {
             case ShapeKind.Box:
-                return ShapeMath.RayBox(origin, direction, worldCenter, worldRotation, worldHalf, out distance, out normal);
+                return ShapeMath.RayBox(origin, direction, worldCenter, axisX, axisY, axisZ, worldHalf, out distance, out normal);
             case ShapeKind.Sphere:
                 return ShapeMath.RaySphere(origin, direction, worldCenter, worldHalf.X, out distance, out normal);
             default:
@@ -127,7 +132,7 @@ public abstract class Collider : Behaviour
     /// <summary>End points of a capsule's straight part in world space.</summary>
     internal void GetSegment(out Vector3 a, out Vector3 b)
     {
-        var axis = Vector3.Transform(Vector3.UnitY, worldRotation) * worldHalf.Y;
+        var axis = axisY * worldHalf.Y;
         a = worldCenter - axis;
         b = worldCenter + axis;
     }
@@ -138,18 +143,13 @@ public abstract class Collider : Behaviour
         switch (Kind)
         {
             case ShapeKind.Box:
-                var m = Matrix4x4.CreateFromQuaternion(worldRotation);
-                ext = new Vector3(
-                    MathF.Abs(m.M11) * worldHalf.X + MathF.Abs(m.M21) * worldHalf.Y + MathF.Abs(m.M31) * worldHalf.Z,
-                    MathF.Abs(m.M12) * worldHalf.X + MathF.Abs(m.M22) * worldHalf.Y + MathF.Abs(m.M32) * worldHalf.Z,
-                    MathF.Abs(m.M13) * worldHalf.X + MathF.Abs(m.M23) * worldHalf.Y + MathF.Abs(m.M33) * worldHalf.Z);
+                ext = Vector3.Abs(axisX) * worldHalf.X + Vector3.Abs(axisY) * worldHalf.Y + Vector3.Abs(axisZ) * worldHalf.Z;
                 break;
             case ShapeKind.Sphere:
                 ext = new Vector3(worldHalf.X);
                 break;
             default:
-                var axis = Vector3.Transform(Vector3.UnitY, worldRotation) * worldHalf.Y;
-                ext = Vector3.Abs(axis) + new Vector3(worldHalf.X);
+                ext = Vector3.Abs(axisY) * worldHalf.Y + new Vector3(worldHalf.X);
                 break;
         }
         return new Bounds(worldCenter, ext * 2f);
@@ -174,11 +174,21 @@ public abstract class Collider : Behaviour
             worldCenter = t.Position + Vector3.Transform(LocalCenter, t.Rotation);
             worldRotation = Quaternion.Identity;
             worldHalf = ComputeWorldHalf(Vector3.One);
+            SetAxes();
             return;
         }
         worldCenter = Vector3.Transform(LocalCenter, m);
         worldRotation = Quaternion.Normalize(t.Rotation * AxisRotation);
         worldHalf = ComputeWorldHalf(Vector3.Abs(t.LossyScale));
+        SetAxes();
+    }
+
+    void SetAxes()
+    {
+        var r = Matrix4x4.CreateFromQuaternion(worldRotation);
+        axisX = new Vector3(r.M11, r.M12, r.M13);
+        axisY = new Vector3(r.M21, r.M22, r.M23);
+        axisZ = new Vector3(r.M31, r.M32, r.M33);
     }
 
     internal override void OnAttached() => PhysicsWorld.Current?.Register(this);

@@ -73,6 +73,7 @@ public sealed partial class PhysicsWorld
             cap.lastMatrix = t.LocalToWorldMatrix;
             cap.RefreshGeometry();
             PlaceOwnBody(cap);
+            queryTree.BoundsDirty = true;
         }
         finally
         {

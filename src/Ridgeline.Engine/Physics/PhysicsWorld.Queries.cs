@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
     DynamicTree.SweepCastFilterPre sweepPre = null!;
     DynamicTree.SweepCastFilterPost sweepPost = null!;
     readonly List<IDynamicTreeProxy> queryCandidates = new(64);
+    readonly List<Collider> overlapScratch = new(64);
 
     void InitQueries()
     {
@@ -59,7 +60,8 @@ public sealed partial class PhysicsWorld
         SyncForQuery();
         queryMask = layerMask;
         queryTriggers = HitsTriggers(q);
-        var best = NearestRay(origin, direction, maxDistance, out var lambda, out var normal);
+        queryTree.Ensure(colliders);
+        var best = queryTree.Raycast(origin, direction, maxDistance, queryMask, queryTriggers, out var lambda, out var normal);
         if (best is null) return false;
         hit = new RaycastHit
         {
@@ -69,83 +71,6 @@ public sealed partial class PhysicsWorld
             Distance = lambda,
         };
         return true;
-    }
-
-    int[] rayStack = new int[128];
-
-
-    /// <summary>
-    /// Walks the broad-phase tree front to back, testing the collider shapes exactly and skipping every branch that
-    /// starts beyond the nearest hit so far.
-    /// </summary>
-    Collider? NearestRay(Vector3 origin, Vector3 direction, float maxDistance, out float bestDistance, out Vector3 bestNormal)
-    {
-        bestDistance = maxDistance;
-        bestNormal = Vector3.Zero;
-        Collider? best = null;
-        var tree = world.DynamicTree;
-        var root = tree.Root;
-        if (root == DynamicTree.NullNode) return null;
-        var nodes = tree.Nodes;
-        var inv = new Vector3(1f / direction.X, 1f / direction.Y, 1f / direction.Z);
-        var stack = rayStack;
-        int top = 0;
-        stack[top++] = root;
-        while (top > 0)
-        {
-            var index = stack[--top];
-            ref readonly var node = ref nodes[index];
-            if (!SlabEnter(node.ExpandedBox, origin, inv, bestDistance, out _)) continue;
-            if (node.IsLeaf)
-            {
-                if (node.Proxy is not IColliderShape s) continue;
-                var c = s.Owner;
-                if (!c.inWorld || (c.IsTrigger && !queryTriggers) || (queryMask & (1 << c.SceneObject.Layer)) == 0) continue;
-                if (c.RayTest(origin, direction, out var t, out var n) && t > 0f && t <= bestDistance)
-                {
-                    bestDistance = t;
-                    bestNormal = n;
-                    best = c;
-                }
-                continue;
-            }
-            bool hitLeft = SlabEnter(nodes[node.Left].ExpandedBox, origin, inv, bestDistance, out var tl);
-            bool hitRight = SlabEnter(nodes[node.Right].ExpandedBox, origin, inv, bestDistance, out var tr);
-            if (top + 2 >= stack.Length) Array.Resize(ref rayStack, stack.Length * 2);
-            stack = rayStack;
-            // Push the farther child first so the nearer one is walked first.
-            if (hitLeft && hitRight)
-            {
-                if (tl <= tr)
-                {
-                    stack[top++] = node.Right;
-                    stack[top++] = node.Left;
-                }
-                else
-                {
-                    stack[top++] = node.Left;
-                    stack[top++] = node.Right;
-                }
-            }
-            else if (hitLeft) stack[top++] = node.Left;
-            else if (hitRight) stack[top++] = node.Right;
-        }
-        return best;
-    }
-
-    static bool SlabEnter(in TreeBox box, Vector3 o, Vector3 inv, float maxT, out float enter)
-    {
-        var t1x = (box.Min.X - o.X) * inv.X;
-        var t2x = (box.Max.X - o.X) * inv.X;
-        var t1y = (box.Min.Y - o.Y) * inv.Y;
-        var t2y = (box.Max.Y - o.Y) * inv.Y;
-        var t1z = (box.Min.Z - o.Z) * inv.Z;
-        var t2z = (box.Max.Z - o.Z) * inv.Z;
-        var tmin = MathF.Max(MathF.Max(MathF.Min(t1x, t2x), MathF.Min(t1y, t2y)), MathF.Min(t1z, t2z));
-        var tmax = MathF.Min(MathF.Min(MathF.Max(t1x, t2x), MathF.Max(t1y, t2y)), MathF.Max(t1z, t2z));
-        enter = MathF.Max(tmin, 0f);
-        // NaN (a zero direction component on a slab boundary) falls through as a hit, which is safe.
-        return !(tmax < enter) && !(enter > maxT);
     }
 
     /// <summary>Appends every collider the ray meets, in the order the broad phase yields them.</summary>
@@ -209,18 +134,16 @@ public sealed partial class PhysicsWorld
         SyncForQuery();
         queryMask = layerMask;
         queryTriggers = HitsTriggers(q);
-        var r = new JVector(radius);
-        var c = J.V(center);
-        var box = new JBoundingBox(c - r, c + r);
-        queryCandidates.Clear();
-        world.DynamicTree.Query(queryCandidates, box);
+        queryTree.Ensure(colliders);
+        var r = new Vector3(radius);
+        overlapScratch.Clear();
+        queryTree.Overlap(center - r, center + r, overlapScratch);
         var r2 = radius * radius;
         int found = 0;
-        for (int i = 0; i < queryCandidates.Count; i++)
+        for (int i = 0; i < overlapScratch.Count; i++)
         {
-            var proxy = queryCandidates[i];
-            if (!AcceptForQuery(proxy)) continue;
-            var col = ((IColliderShape)proxy).Owner;
+            var col = overlapScratch[i];
+            if (!col.inWorld || (col.IsTrigger && !queryTriggers) || (queryMask & (1 << col.SceneObject.Layer)) == 0) continue;
             if ((col.ClosestPointInternal(center) - center).LengthSquared() > r2) continue;
             results.Add(col);
             found++;

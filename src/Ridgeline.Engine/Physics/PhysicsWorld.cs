@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
     readonly Dictionary<ulong, Collider> byShape = new(256);
     readonly HashSet<long> ignored = new();
     readonly Action<Arbiter> onBeginCollide;
+    readonly QueryTree queryTree = new();
 
     int nextId = 1;
     int syncedStamp = int.MinValue;
@@ -250,6 +251,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
             c.lastTrigger = c.IsTrigger;
             c.RefreshGeometry();
             if (c.worldHalf != oldHalf) reshaped = true;
+            queryTree.BoundsDirty = true;
         }
 
         if (!c.inWorld)
@@ -304,6 +306,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
 
     void AddToWorld(Collider c, Rigidbody? rb)
     {
+        queryTree.StructureDirty = true;
         c.attached = rb;
         c.inWorld = true;
         if (rb is not null)
@@ -326,6 +329,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
 
     void RemoveFromWorld(Collider c)
     {
+        queryTree.StructureDirty = true;
         var rb = c.attached;
         if (rb is not null)
         {
@@ -527,6 +531,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
         }
         rb.colliders.Clear();
         structureDirty = true;
+        queryTree.StructureDirty = true;
     }
 
     /// <summary>Copies the poses of moving bodies back to their objects.</summary>
@@ -547,6 +552,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
                 c.lastMatrix = c.Transform.LocalToWorldMatrix;
                 c.RefreshGeometry();
             }
+            queryTree.BoundsDirty = true;
         }
         if (wasCurrent) syncedStamp = Transform.ChangeStamp;
     }

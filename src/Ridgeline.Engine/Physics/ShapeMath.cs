@@ -121,6 +121,47 @@ internal static class ShapeMath
         return true;
     }
 
+    /// <summary>Ray against an oriented box given by its world axes; a ray starting inside reports no hit.</summary>
+    public static bool RayBox(Vector3 origin, Vector3 direction, Vector3 center, Vector3 ax, Vector3 ay, Vector3 az, Vector3 half, out float lambda, out Vector3 normal)
+    {
+        lambda = 0f;
+        normal = Vector3.Zero;
+        var rel = origin - center;
+        float enter = float.NegativeInfinity, exit = float.PositiveInfinity;
+        int axis = -1;
+        float sign = 0f;
+        if (!Slab(Vector3.Dot(ax, rel), Vector3.Dot(ax, direction), half.X, 0, ref enter, ref exit, ref axis, ref sign)) return false;
+        if (!Slab(Vector3.Dot(ay, rel), Vector3.Dot(ay, direction), half.Y, 1, ref enter, ref exit, ref axis, ref sign)) return false;
+        if (!Slab(Vector3.Dot(az, rel), Vector3.Dot(az, direction), half.Z, 2, ref enter, ref exit, ref axis, ref sign)) return false;
+        if (axis < 0 || enter < 0f) return false;
+        lambda = enter;
+        normal = (axis == 0 ? ax : axis == 1 ? ay : az) * sign;
+        return true;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    static bool Slab(float o, float d, float h, int index, ref float enter, ref float exit, ref int axis, ref float sign)
+    {
+        if (MathF.Abs(d) < 1e-12f) return o >= -h && o <= h;
+        var inv = 1f / d;
+        var t1 = (-h - o) * inv;
+        var t2 = (h - o) * inv;
+        var s = -1f;
+        if (t1 > t2)
+        {
+            (t1, t2) = (t2, t1);
+            s = 1f;
+        }
+        if (t1 > enter)
+        {
+            enter = t1;
+            axis = index;
+            sign = s;
+        }
+        if (t2 < exit) exit = t2;
+        return enter <= exit && exit >= 0f;
+    }
+
     /// <summary>Ray against a sphere; a ray starting inside reports no hit.</summary>
     public static bool RaySphere(Vector3 origin, Vector3 direction, Vector3 center, float radius, out float lambda, out Vector3 normal)
     {

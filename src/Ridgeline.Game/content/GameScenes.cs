@@ -1,4 +1,8 @@
+using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Scenes;
+using Ridgeline.Game.Content.Menu;
+using Ridgeline.Game.Content.Placeholders;
+using Ridgeline.Services.Ads;
 
 namespace Ridgeline.Game.Content;
 
@@ -12,9 +16,22 @@ public static class GameScenes
     {
         if (!SceneManager.IsRegistered(StartScene)) SceneManager.Register(StartScene, SplashScene.Build);
         // The menu scene is reached as "Menu" from start-up and "Menus" from the levels.
-        if (!SceneManager.IsRegistered("Menu")) SceneManager.Register("Menu", MenuPlaceholderScene.Build);
-        if (!SceneManager.IsRegistered("Menus")) SceneManager.Register("Menus", MenuPlaceholderScene.Build);
+        if (!SceneManager.IsRegistered(MenuScene.Name)) SceneManager.Register(MenuScene.Name, MenuScene.Build);
+        if (!SceneManager.IsRegistered(MenuScene.FromLevels)) SceneManager.Register(MenuScene.FromLevels, MenuScene.Build);
         Showroom.ShowroomScenes.Register();
         Range.FiringRangeScene.Register();
+        // Developer scenes (--scene NAME): the house ads on screen.
+        SceneManager.Register("AdShowcase", () => BuildAdShowcase(AdFormat.Interstitial));
+        SceneManager.Register("AdShowcaseRewarded", () => BuildAdShowcase(AdFormat.Rewarded));
+        Localization.LanguageTestScene.Register();
+        // Level scenes not built yet load a stand-in with a way back to the menu; registered last so real ones win.
+        PlaceholderLevelScenes.RegisterMissing();
+    }
+
+    static void BuildAdShowcase(AdFormat format)
+    {
+        MenuPlaceholderScene.Build();
+        SplashScene.BuildManagers();
+        new SceneObject("AdShowcase").AddComponent<AdShowcase>().fullScreenFormat = format;
     }
 }

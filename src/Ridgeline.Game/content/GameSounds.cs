@@ -8,7 +8,7 @@ namespace Ridgeline.Game.Content;
 public static class GameSounds
 {
     /// <summary>Finds a clip by its sound-bank name; null when the clip does not exist.</summary>
-    public static Func<string, AudioClip?> ClipSource { get; set; } = static _ => null;
+    public static Func<string, AudioClip?> ClipSource { get; set; } = static n => Sound.SoundBank.TryGet(n, out var clip) ? clip : null;
 
     public static AudioManager AddAudioManager()
     {

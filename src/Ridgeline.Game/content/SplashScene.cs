@@ -52,7 +52,8 @@ public static class SplashScene
         splashObject.SetActive(true);
     }
 
-    static void BuildManagers()
+    /// <summary>The managers that live for the whole run: ads, analytics, platform services and the sound player.</summary>
+    internal static void BuildManagers()
     {
         var settings = BuildSettings.Current;
         settings.ApplyTo(HouseAdSdk.Settings);
@@ -81,7 +82,7 @@ public static class SplashScene
         var popupObject = canvas.SceneObject;
         var root = canvas.Transform;
         UiFactory.Backdrop(root, "Dimmer", UiPalette.Overlay);
-        var panel = UiFactory.Panel(root, "Panel", UiFactory.Center, Vector2.Zero, new Vector2(680f, 380f), UiPalette.Panel, 20f);
+        var panel = UiFactory.Panel(root, "Panel", UiFactory.Center, Vector2.Zero, new Vector2(680f, 380f), Color.FromHex("#18212BFF"), 20f);
         panel.BorderWidth = 2f;
         panel.BorderColor = UiPalette.Danger;
         var p = panel.Transform;

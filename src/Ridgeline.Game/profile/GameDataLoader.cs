@@ -19,6 +19,7 @@ public static class GameDataLoader
 
     static GameData? shared;
     static string? sharedError;
+    static string? sharedPath;
 
     /// <summary>
     /// The one data asset of the run, loaded from the assets folder on first use. Null when the file is bad;
@@ -26,11 +27,16 @@ public static class GameDataLoader
     /// </summary>
     public static GameData? Shared(out string? error)
     {
-        if (shared is null && sharedError is null)
+        var path = Resources.PathOf(AssetPath) ?? AssetPath;
+        if (path != sharedPath)
         {
+            // Read once per assets folder: the data does not change while the game runs.
+            sharedPath = path;
+            shared = null;
+            sharedError = null;
             try
             {
-                shared = LoadFile(Resources.PathOf(AssetPath) ?? AssetPath, AssetPath);
+                shared = LoadFile(path, AssetPath);
             }
             catch (GameDataException e)
             {

@@ -1,4 +1,5 @@
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Input;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Services;
 
@@ -23,6 +24,12 @@ public sealed class NoInternetPopup : Behaviour
         if (bound || retryButton is null) return;
         bound = true;
         retryButton.OnClick.AddListener(OnButtonClick);
+    }
+
+    protected override void Update()
+    {
+        // Enter retries too, so the pop-up works from the keyboard.
+        if (Keyboard.GetKeyDown(Key.Enter)) retryButton?.Press();
     }
 
     public void OnButtonClick() => AdsManager.Instance?.IsInternetAvailable(OnRetryAction.Invoke);

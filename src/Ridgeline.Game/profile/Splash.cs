@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Platform;
+using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.Timing;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Services;
@@ -75,7 +76,7 @@ public sealed class Splash : Behaviour
             PlayerPrefsManager.SetBloomColor(3);
             PlayerPrefsManager.SetQuality(0);
             PlayerPrefsManager.SetLanguage(4);
-            // The engine's quality level follows the stored 0 once the renderer offers quality levels.
+            QualitySettings.SetQualityLevel(0, applyExpensiveChanges: false);
             PlayerPrefsManager.SetTotalEnemyKilled(0);
             PlayerPrefsManager.SetPlayerName("Vururaro");
             PlayerPrefsManager.SetIsPlayerNameSet(3);

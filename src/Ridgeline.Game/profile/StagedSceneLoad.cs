@@ -54,6 +54,12 @@ public sealed class StagedSceneLoad
         MessageIndex = 0;
         Operation = SceneManager.LoadSceneAsync(sceneName);
         Operation.AllowSceneActivation = false;
+        if (Operation.Failed)
+        {
+            // An unknown scene would hold the screen at 100% for ever; say so instead (the engine logs the name).
+            if (loadingMessageText is not null) loadingMessageText.Value = $"{sceneName} could not be loaded";
+            yield break;
+        }
         ShowMessage(0);
 
         var duration = Math.Max(1e-4, initialFakeLoadingDuration);

@@ -12,7 +12,7 @@ internal static class HouseAdLayout
     public const int DebuggerSortOrder = 31000;
 
     static readonly Color AdBlue = Color.FromHex("#1F6FB2");
-    static readonly Color CardColor = Color.FromHex("#132033F8");
+    static readonly Color CardColor = Color.FromHex("#132033FF");
 
     public static HouseAdScreen FullScreen(AdFormat format, string unit, HouseAdCreative creative, float countdown, Action onClick, Action onClose, Action onSkip)
     {
@@ -40,8 +40,8 @@ internal static class HouseAdLayout
         screen.CloseButton = close;
         if (format == AdFormat.Rewarded)
         {
-            screen.CountdownText = UiFactory.Label(c, "Countdown", CountdownLine(countdown), UiFactory.Bottom, new Vector2(0f, -60f), new Vector2(700f, 40f), 26f, color: UiPalette.Text);
-            screen.SkipButton = UiFactory.Button(c, "Skip", "SKIP (NO REWARD)", UiFactory.BottomRight, new Vector2(-130f, -60f), new Vector2(230f, 44f), onSkip, UiPalette.Button, 18f);
+            screen.CountdownText = UiFactory.Label(c, "Countdown", CountdownLine(countdown), UiFactory.BottomLeft, new Vector2(60f, -50f), new Vector2(520f, 44f), 26f, TextAnchor.MiddleLeft);
+            screen.SkipButton = UiFactory.Button(c, "Skip", "SKIP (NO REWARD)", UiFactory.BottomRight, new Vector2(-60f, -50f), new Vector2(240f, 44f), onSkip, UiPalette.Button, 18f);
             close.SceneObject.SetActive(false);
         }
         return screen;
@@ -54,7 +54,8 @@ internal static class HouseAdLayout
         var canvas = UiFactory.Canvas($"HouseAd_{format}", ViewSortOrder);
         var size = format == AdFormat.Banner ? new Vector2(640f, 72f) : new Vector2(300f, 250f);
         var anchor = Anchor(position);
-        var offset = new Vector2((0.5f - anchor.X) * (size.X + 16f), (0.5f - anchor.Y) * (size.Y + 16f));
+        // Widgets pivot on their anchor, so the margin keeps the view 8 units off the window's edges.
+        var offset = new Vector2((0.5f - anchor.X) * 16f, (0.5f - anchor.Y) * 16f);
         var panel = UiFactory.Panel(canvas.Transform, "Frame", anchor, offset, size, AdBlue, 10f);
         panel.BorderWidth = 2f;
         var p = panel.Transform;
@@ -64,16 +65,16 @@ internal static class HouseAdLayout
         var screen = new HouseAdScreen(format, unit, canvas, button);
         if (format == AdFormat.Banner)
         {
-            UiFactory.Label(p, "AdTag", "AD", UiFactory.Left, new Vector2(34f, 0f), new Vector2(48f, 30f), 18f, color: UiPalette.Gold, bold: true);
-            screen.Headline = UiFactory.Label(p, "Headline", creative.Headline, UiFactory.Left, new Vector2(200f, 0f), new Vector2(260f, 60f), 26f, TextAnchor.MiddleLeft, bold: true);
-            screen.Body = UiFactory.Label(p, "Body", "Play it now in Ridgeline", UiFactory.Right, new Vector2(-130f, 0f), new Vector2(240f, 60f), 18f, TextAnchor.MiddleRight);
+            UiFactory.Label(p, "AdTag", "AD", UiFactory.Left, new Vector2(16f, 0f), new Vector2(48f, 30f), 18f, color: UiPalette.Gold, bold: true);
+            screen.Headline = UiFactory.Label(p, "Headline", creative.Headline, UiFactory.Left, new Vector2(80f, 0f), new Vector2(280f, 60f), 26f, TextAnchor.MiddleLeft, bold: true);
+            screen.Body = UiFactory.Label(p, "Body", "Play it now in Ridgeline", UiFactory.Right, new Vector2(-20f, 0f), new Vector2(250f, 60f), 18f, TextAnchor.MiddleRight);
         }
         else
         {
-            UiFactory.Label(p, "AdTag", "AD", UiFactory.TopLeft, new Vector2(30f, 22f), new Vector2(48f, 28f), 18f, color: UiPalette.Gold, bold: true);
+            UiFactory.Label(p, "AdTag", "AD", UiFactory.TopLeft, new Vector2(10f, 10f), new Vector2(48f, 28f), 18f, color: UiPalette.Gold, bold: true);
             screen.Headline = UiFactory.Label(p, "Headline", creative.Headline, UiFactory.Center, new Vector2(0f, -50f), new Vector2(270f, 60f), 30f, bold: true);
             screen.Body = UiFactory.Label(p, "Body", creative.Body, UiFactory.Center, new Vector2(0f, 30f), new Vector2(270f, 100f), 17f);
-            UiFactory.Label(p, "Action", "TAP TO PLAY", UiFactory.Bottom, new Vector2(0f, -24f), new Vector2(200f, 30f), 18f, color: UiPalette.Gold, bold: true);
+            UiFactory.Label(p, "Action", "TAP TO PLAY", UiFactory.Bottom, new Vector2(0f, -12f), new Vector2(200f, 30f), 18f, color: UiPalette.Gold, bold: true);
         }
         return screen;
     }

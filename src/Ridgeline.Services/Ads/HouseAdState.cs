@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Platform;
 using Ridgeline.Engine.UI;
 
@@ -254,6 +255,12 @@ internal sealed class HouseAdState
     /// <summary>One frame: start-up and load timers, the rewarded countdown, then the callbacks due.</summary>
     public void Advance(float dt)
     {
+        // Escape closes what a player could close with the mouse: the debugger, or a full-screen ad showing its close button.
+        if (Keyboard.GetKeyDown(Key.Escape))
+        {
+            if (DebuggerOpen) CloseDebugger();
+            else if (FullScreen?.View?.CloseButton is { } close && close.SceneObject.ActiveInHierarchy) close.Press();
+        }
         if (initializing)
         {
             initRemaining -= dt;

@@ -82,6 +82,33 @@ public class PhysicsQueryTests
     }
 
     [Fact]
+    public void On_a_cluttered_level_the_nearest_hit_agrees_with_the_closest_of_all_hits()
+    {
+        using var host = new HeadlessHost();
+        var random = new Random(3);
+        float R(float min, float max) => min + (float)random.NextDouble() * (max - min);
+        Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(80f, 1f, 80f));
+        for (int i = 0; i < 60; i++)
+            Box("Box" + i, new Vector3(R(-30f, 30f), R(0f, 2f), R(-30f, 30f)), new Vector3(R(0.5f, 3f), R(0.5f, 3f), R(0.5f, 3f)), i % 4 == 0 ? 10 : 0, Quaternion.CreateFromAxisAngle(Vector3.UnitY, R(0f, 3f)));
+        for (int i = 0; i < 10; i++) Sphere("Ball" + i, new Vector3(R(-30f, 30f), R(0.5f, 2f), R(-30f, 30f)), R(0.3f, 1.5f));
+
+        int hits = 0;
+        for (int i = 0; i < 300; i++)
+        {
+            var origin = new Vector3(R(-28f, 28f), R(0.2f, 3f), R(-28f, 28f));
+            var a = R(0f, MathF.Tau);
+            var direction = Vector3.Normalize(new Vector3(MathF.Cos(a), R(-0.3f, 0.1f), MathF.Sin(a)));
+            var all = PhysicsQueries.RaycastAll(origin, direction, 40f);
+            var found = PhysicsQueries.Raycast(origin, direction, out var hit, 40f);
+            Assert.Equal(all.Length > 0, found);
+            if (!found) continue;
+            hits++;
+            Assert.Equal(all.Min(h => h.Distance), hit.Distance, 4);
+        }
+        Assert.True(hits > 100);
+    }
+
+    [Fact]
     public void The_sight_mask_1059841_sees_layers_0_10_11_13_and_20_only()
     {
         using var host = new HeadlessHost();

@@ -65,7 +65,7 @@ public static class ShowroomScene
         camera.FarClip = 160f;
 
         var sunObj = new SceneObject("Sun");
-        sunObj.Transform.EulerAngles = new Vector3(52f, -35f, 0f);
+        sunObj.Transform.EulerAngles = new Vector3(48f, -70f, 0f);
         var sun = sunObj.AddComponent<Light>();
         sun.Intensity = 1.05f;
         sun.Color = new Color(1f, 0.95f, 0.86f);
@@ -222,14 +222,14 @@ public static class ShowroomScene
 
         Label(p, "IconsLabel", "Icons", TopLeft, new Vector2(20f, y), new Vector2(200f, 24f), 18f, TextAnchor.MiddleLeft, UiPalette.TextDim).RectTransform.Pivot = Vector2.Zero;
         y += 28f;
-        const int perRow = 9;
+        const int perRow = 11;
         for (int i = 0; i < IconNames.All.Length; i++)
         {
             var icon = Picture(p, "Icon_" + IconNames.All[i], Sprite.Icon(IconNames.All[i]), TopLeft,
-                new Vector2(20f + (i % perRow) * 38f, y + (i / perRow) * 38f), new Vector2(30f, 30f), i % 5 == 1 ? UiPalette.Gold : UiPalette.Text);
+                new Vector2(20f + (i % perRow) * 31f, y + (i / perRow) * 31f), new Vector2(26f, 26f), i % 5 == 1 ? UiPalette.Gold : UiPalette.Text);
             icon.RectTransform.Pivot = Vector2.Zero;
         }
-        y += ((IconNames.All.Length + perRow - 1) / perRow) * 38f + 8f;
+        y += ((IconNames.All.Length + perRow - 1) / perRow) * 31f + 6f;
 
         Label(p, "ThumbsLabel", "Thumbnails", TopLeft, new Vector2(20f, y), new Vector2(200f, 24f), 18f, TextAnchor.MiddleLeft, UiPalette.TextDim).RectTransform.Pivot = Vector2.Zero;
         y += 28f;

@@ -2,7 +2,7 @@ using Raylib_cs;
 using Ridgeline.Engine.Input;
 using EngineKey = Ridgeline.Engine.Input.Key;
 
-namespace Ridgeline.Desktop;
+namespace Ridgeline.Desktop.Input;
 
 /// <summary>Copies the window's keyboard state into the engine's <see cref="Keyboard"/> once per frame.</summary>
 internal static class KeyMap
