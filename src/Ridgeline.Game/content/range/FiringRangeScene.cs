@@ -261,6 +261,7 @@ public static class FiringRangeScene
         map.target = vitals.Transform;
         var indicator = DamageIndicatorHud.Create(canvas);
         indicator.localPlayer = vitals.Transform;
+        canvas.SceneObject.AddComponent<RangeCursor>();
         var hud = canvas.SceneObject.AddComponent<RangeHud>();
         hud.player = vitals;
         hud.health = UiFactory.Label(canvas, "Health", "", UiFactory.BottomLeft, new Vector2(150f, -40f), new Vector2(260f, 40f), 28f, bold: true);
