@@ -30,7 +30,7 @@ public sealed class CameraControl : Behaviour
     public float rayTestPadding = -0.5f;
     public float fpZoomHeadHeight = 1.27f;
     public float tpModeSwitchZoomDist = 0.65f;
-    public int clipMask = ~(1 << Shooter.Core.ShooterLayers.Player | 1 << Shooter.Core.ShooterLayers.BodyParts);
+    public int clipMask = ~(1 << Shooter.Core.ShooterLayers.Player | 1 << Shooter.Core.ShooterLayers.BodyParts | 1 << Shooter.Core.ShooterLayers.IgnoreRaycast);
     public float landTime = 0.35f;
     public float landAmt = 1f;
     public bool constantLooking;
