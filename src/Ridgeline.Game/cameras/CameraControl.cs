@@ -254,7 +254,7 @@ public sealed class CameraControl : Behaviour
         {
             var ax = (viewAnim?.animPosX ?? 0f) * (bob?.posBobX ?? 1f);
             var ay = (viewAnim?.animPosY ?? 0f) * (bob?.posBobY ?? 1f);
-            camPos = new Vector3(tempLerpPos.X, dampOrg + ay + gunDown, tempLerpPos.Z) + player.Right * ax;
+            camPos = new Vector3(tempLerpPos.X, dampOrg + ay + gunDown - (vitals?.DeathDrop ?? 0f), tempLerpPos.Z) + player.Right * ax;
         }
 
         // 11.

@@ -267,6 +267,8 @@ public static class FiringRangeScene
         hud.health = UiFactory.Label(canvas, "Health", "", UiFactory.BottomLeft, new Vector2(150f, -40f), new Vector2(260f, 40f), 28f, bold: true);
         hud.ammo = UiFactory.Label(canvas, "Ammo", "", UiFactory.BottomRight, new Vector2(-200f, -40f), new Vector2(380f, 40f), 28f, bold: true);
         hud.gunName = UiFactory.Label(canvas, "GunName", "", UiFactory.BottomRight, new Vector2(-200f, -78f), new Vector2(380f, 30f), 20f, color: UiPalette.TextDim);
+        hud.headShot = UiFactory.Label(canvas, "HeadShot", "HEADSHOT", UiFactory.Center, new Vector2(0f, -90f), new Vector2(400f, 50f), 36f, bold: true, color: UiPalette.Gold);
+        hud.headShot.SceneObject.SetActive(false);
         report.status = UiFactory.Label(canvas, "Status", "", UiFactory.Top, new Vector2(0f, 36f), new Vector2(600f, 40f), 26f, bold: true);
         UiFactory.Label(canvas, "Help", "WASD move  SHIFT sprint  C crouch  Z prone  Q/E lean  LMB fire  RMB aim  R reload  G grenade  V view",
             UiFactory.Bottom, new Vector2(0f, -14f), new Vector2(1100f, 24f), 16f, color: UiPalette.TextDim);
