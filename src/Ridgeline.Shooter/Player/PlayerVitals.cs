@@ -107,6 +107,9 @@ public sealed class PlayerVitals : Behaviour
         if (aim is null) return;
         var origin = aim.Position;
         var dir = aim.Forward;
+        // A camera behind the player (third person) casts from the player's eyes, so devices stay in reach.
+        var eye = Transform.Position + Vector3.UnitY * (motor?.EyeHeight ?? 1.6f);
+        if (Vector3.DistanceSquared(origin, eye) > 1f) origin = eye;
         var found = WorldCast.RaycastIgnoring(origin, dir, out var hit, orderRange, ShooterLayers.PlayerShotMask, Transform);
         IUseRayTarget? device = null;
         if (found && hit.Distance <= useRange)
