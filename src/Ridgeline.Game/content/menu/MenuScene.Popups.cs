@@ -59,12 +59,12 @@ public static partial class MenuScene
             Btn(p, panel, "PolicyCloseButton", "CLOSE", 420f, 436f, 220f, 60f, handler.OnClick_CloseSubMenu);
             Add(SubMenuNames.PRIVACY_POLICY, obj);
         }
-        // Language
+        // Language: the sixteen language buttons.
         {
-            var language = LanguagePopupBuilder.Build(parent);
+            var language = Localization.LanguagePopupBuilder.Build(parent, handler.OnClick_CloseSubMenu);
             language.Root.SetActive(false);
-            handler.languagePanel = language.Root;
             p.Buttons["LanguageCloseButton"] = language.CloseButton;
+            handler.languagePanel = language.Root;
             Add(SubMenuNames.LANGUAGE_POPUP, language.Root);
         }
         // Settings
