@@ -16,9 +16,24 @@ public sealed class FPSDisplay : Behaviour
 
     protected override void Update() => deltaTime += (Time.UnscaledDeltaTime - deltaTime) * 0.1f;
 
-    /// <summary>The overlay's line, e.g. "16.7 ms (60 fps)".</summary>
-    public string Line => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)",
-        deltaTime * 1000f, deltaTime > 0f ? 1f / deltaTime : 0f);
+    string line = "";
+    int lineKey = int.MinValue;
+
+    /// <summary>The overlay's line, e.g. "16.7 ms (60 fps)"; rebuilt only when the shown tenth of a millisecond changes.</summary>
+    public string Line
+    {
+        get
+        {
+            int key = (int)MathF.Round(deltaTime * 10000f);
+            if (key != lineKey)
+            {
+                lineKey = key;
+                line = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)",
+                    deltaTime * 1000f, deltaTime > 0f ? 1f / deltaTime : 0f);
+            }
+            return line;
+        }
+    }
 
     protected override void OnGui(Gui gui)
     {

@@ -191,4 +191,21 @@ public class GearTests
         }
         Assert.Equal(new[] { 0, 1, 2, 0 }, seen);
     }
+
+    [Fact]
+    public void Dragging_turns_the_model_a_little_per_event_in_the_drag_direction_and_one_drag_at_a_time()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Ridgeline.Engine.UI.UiFactory.Canvas("Ui");
+        var pad = Ridgeline.Engine.UI.UiFactory.Panel(canvas.Transform, "Pad", Ridgeline.Engine.UI.UiFactory.Center, default, new(600f, 400f));
+        var rotate = pad.SceneObject.AddComponent<RotateObject>();
+        var model = new SceneObject("Model");
+        rotate.SetWhatToRotate(model.Transform);
+        rotate.smoothing = 0.5f; // at most 2 degrees per drag event
+        host.Drag(new(500f, 360f), new(700f, 360f), frames: 5);
+        var yaw = model.Transform.EulerAngles.Y;
+        Assert.InRange(yaw > 180f ? yaw - 360f : yaw, -10.5f, -1.5f);
+        Assert.False(rotate.touched);
+        Assert.Equal(System.Numerics.Vector2.Zero, rotate.direction);
+    }
 }
