@@ -208,4 +208,22 @@ public class GearTests
         Assert.False(rotate.touched);
         Assert.Equal(System.Numerics.Vector2.Zero, rotate.direction);
     }
+
+    [Fact]
+    public void The_character_showcase_walks_every_character_with_the_buttons_locked_then_returns_to_the_first()
+    {
+        using var f = new MenuFixture();
+        f.Click("CharacterButton");
+        var c = f.Parts.Characters;
+        f.Click("ShowcaseButton");
+        Assert.True(c.tutorialGuide!.ActiveSelf);
+        Assert.False(f.Button("NextCharacterButton").Interactable);
+        f.Host.RunFor(1.6f);
+        Assert.Equal(1, c.currentCharacterIndex);
+        f.Host.RunFor(1.5f * 4 + 0.2f);
+        Assert.Equal(0, c.currentCharacterIndex);
+        Assert.False(c.tutorialGuide.ActiveSelf);
+        Assert.True(f.Button("NextCharacterButton").Interactable);
+        Assert.StartsWith("Hello Vururaro !", c.guideText!.Value.Replace('\n', ' '));
+    }
 }

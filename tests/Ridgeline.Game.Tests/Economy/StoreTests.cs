@@ -133,4 +133,33 @@ public class StoreTests
         Assert.Equal(100, PlayerPrefsManager.GetCash());
         Assert.False(f.Popup(SubMenuNames.INFO_POPUP).ActiveSelf);
     }
+
+    [Fact]
+    public void In_a_level_a_free_grenade_reports_on_the_hud_and_pushes_the_count_to_the_player()
+    {
+        using var host = new HeadlessHost();
+        PlayerPrefsManager.SetGrenadeCount(2);
+        int pushed = -1;
+        ConsumableHooks.GrenadesChanged += c => pushed = c;
+        var hud = new SceneObject("Hud");
+        var info = new SceneObject("InfoMenu", hud.Transform);
+        info.SetActive(false);
+        var dialog = info.AddComponent<InfoDialoge>();
+        dialog.infoText = new SceneObject("Text", info.Transform).AddComponent<Text>();
+        var grenades = new SceneObject("GrenadeStore", hud.Transform).AddComponent<GrenadeStore>();
+        grenades.grenadeStoreType = StoreType.Gameplay;
+        var store = new SceneObject("Store", hud.Transform).AddComponent<StoreManager>();
+        store.storeType = StoreType.Gameplay;
+        store.hudInfoMenu = info;
+        store.hudInfoDialoge = dialog;
+        store.hudGrenadeStore = grenades;
+        host.Step();
+
+        store.GiveGrenade();
+        Assert.Equal(3, PlayerPrefsManager.GetGrenadeCount());
+        Assert.Equal(3, pushed);
+        Assert.True(info.ActiveSelf);
+        Assert.Equal("You Collected One Grenade", dialog.infoText.Value);
+        Assert.True(store.SceneObject.ActiveSelf); // in a level the store stays open under the message
+    }
 }
