@@ -164,13 +164,55 @@ internal sealed class QueryTree
             sortKeys[i] = axis == 0 ? c.X : axis == 1 ? c.Y : c.Z;
         }
         SortRange(start, count);
-        int half = count / 2;
+        int half = BestSplit(start, count);
         nodes[index].Count = 0;
         var left = Build(start, half);
         var right = Build(start + half, count - half);
         nodes[index].Start = left;
         nodes[index].Right = right;
         return index;
+    }
+
+    float[] leftArea = Array.Empty<float>();
+
+    /// <summary>
+    /// Where to cut a sorted range: the cut that minimises the summed surface of the two halves, each weighed by its
+    /// item count (rays enter a box about in proportion to its surface).
+    /// </summary>
+    int BestSplit(int start, int count)
+    {
+        if (leftArea.Length < count + 1) leftArea = new float[Math.Max(count + 1, items.Length + 1)];
+        var min = itemMin[start];
+        var max = itemMax[start];
+        for (int i = 1; i < count; i++)
+        {
+            leftArea[i] = Area(min, max);
+            min = Vector3.Min(min, itemMin[start + i]);
+            max = Vector3.Max(max, itemMax[start + i]);
+        }
+        int best = count / 2;
+        float bestCost = float.MaxValue;
+        min = itemMin[start + count - 1];
+        max = itemMax[start + count - 1];
+        for (int i = count - 1; i >= 1; i--)
+        {
+            // Items [start, start + i) go left, [start + i, start + count) go right.
+            var cost = leftArea[i] * i + Area(min, max) * (count - i);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = i;
+            }
+            min = Vector3.Min(min, itemMin[start + i - 1]);
+            max = Vector3.Max(max, itemMax[start + i - 1]);
+        }
+        return best;
+    }
+
+    static float Area(Vector3 min, Vector3 max)
+    {
+        var e = max - min;
+        return e.X * e.Y + e.Y * e.Z + e.Z * e.X;
     }
 
     /// <summary>Sorts items of a range by their keys, moving every per-item array along.</summary>
