@@ -1,26 +1,35 @@
 using System.Diagnostics;
-using System.Numerics;
 using Raylib_cs;
+using Ridgeline.Desktop.Input;
+using Ridgeline.Desktop.Rendering;
+using Ridgeline.Desktop.Ui;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Platform;
+using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.Timing;
 using Ridgeline.Engine.UI;
 
 namespace Ridgeline.Desktop;
 
-/// <summary>Runs the game in a Raylib window: one engine tick per frame, drawn by the painter.</summary>
+/// <summary>Runs the game in a Raylib window: input in, one engine tick per frame, then the cameras and the UI are drawn.</summary>
 internal sealed class DesktopWindow : IFrameRenderer
 {
     readonly CommandLine options;
-    readonly UiPainter painter = new();
+    readonly InputMapper input = new();
+    SceneRenderer? scene;
+    UiPainter? painter;
     bool screenshotTaken;
+    readonly Stopwatch phase = new();
+    double tickMs, sceneMs, uiMs, presentMs, flushMs;
 
     DesktopWindow(CommandLine options) => this.options = options;
 
     public static int Run(CommandLine options, EngineHostOptions hostOptions)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        // Edge smoothing is chosen when the window opens: it needs a multisampled window.
+        if (QualitySettings.AntiAliasing >= 4) flags |= ConfigFlags.Msaa4xHint;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
@@ -36,16 +45,21 @@ internal sealed class DesktopWindow : IFrameRenderer
         var window = new DesktopWindow(options);
         try
         {
+            window.scene = new SceneRenderer();
+            window.painter = new UiPainter(window.scene);
             using var host = new EngineHost(hostOptions);
             host.Renderer = window;
+            using var audio = Audio.AudioOutput.AttachTo(host, options.Mute);
             Application.IsDevelopment = options.Dev;
             Application.SetUrlOpener(UrlOpener.Open);
+            Device.Vibrated += InputMapper.Rumble;
             if (!Program.StartScenes(options)) return 1;
             return window.Loop(host);
         }
         finally
         {
-            window.painter.Dispose();
+            window.painter?.Dispose();
+            window.scene?.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -60,41 +74,52 @@ internal sealed class DesktopWindow : IFrameRenderer
             var now = watch.Elapsed.TotalSeconds;
             var dt = (float)(now - last);
             last = now;
-            if (Raylib.IsWindowMinimized()) dt = MathF.Min(dt, 1f / 30f);
+            // After the window was minimised or stalled, the game resumes instead of jumping ahead.
+            if (Raylib.IsWindowMinimized() || dt > 0.25f) dt = MathF.Min(dt, 1f / 30f);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            MapInput();
+            input.Update();
+            if (Raylib.IsKeyPressed(KeyboardKey.F10)) ScreenCapture.Capture($"ridgeline-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            phase.Restart();
             host.Tick(dt);
+            tickMs += phase.Elapsed.TotalMilliseconds;
             times.Add(dt * 1000.0);
             if (options.Seconds is { } s && Time.UnscaledNow >= s) break;
             if (screenshotTaken) break;
         }
         if (options.ReportFps && times.Count > 1) FrameReport.Print(times.GetRange(1, times.Count - 1));
+        if (options.ReportFps && scene is not null)
+        {
+            var n = Math.Max(1, times.Count);
+            Console.WriteLine($"draw-calls-3d: {scene.DrawCalls}");
+            if (Environment.GetEnvironmentVariable("RIDGELINE_PROFILE") == "1")
+                Console.WriteLine($"per frame ms: tick+draw {tickMs / n:0.00} (scene {sceneMs / n:0.00}, ui {uiMs / n:0.00} of which final flush {flushMs / n:0.00}, present {presentMs / n:0.00})");
+        }
         return 0;
-    }
-
-    static void MapInput()
-    {
-        var mouse = Raylib.GetMousePosition();
-        Pointer.SetPosition(new Vector2(mouse.X, mouse.Y));
-        Pointer.SetHeld(Raylib.IsMouseButtonDown(MouseButton.Left));
-        var wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0f) Pointer.AddScroll(wheel);
-        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            Keyboard.AddTypedText(char.ConvertFromUtf32(c));
-        KeyMap.Apply();
     }
 
     public void Render(Gui gui)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(14, 19, 25, 255));
-        painter.Paint(gui);
+        Raylib.ClearBackground(SceneRenderer.ToRl(UiPalette.Backdrop));
+        var t0 = phase.Elapsed.TotalMilliseconds;
+        scene?.RenderCameras();
+        Rlgl.DrawRenderBatchActive();
+        var t1 = phase.Elapsed.TotalMilliseconds;
+        painter?.Paint(gui);
+        var tp = phase.Elapsed.TotalMilliseconds;
+        Rlgl.DrawRenderBatchActive();
+        var t2 = phase.Elapsed.TotalMilliseconds;
+        flushMs += t2 - tp;
+        sceneMs += t1 - t0;
+        uiMs += t2 - t1;
         if (options.ScreenshotAfter is { } after && !screenshotTaken && Time.UnscaledNow >= after && options.ScreenshotFile is { } file)
         {
             Screenshots.SaveWindow(file);
             screenshotTaken = true;
         }
         foreach (var (path, superSize) in ScreenCapture.TakePending()) Screenshots.SaveWindow(path, superSize);
+        var t3 = phase.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
+        presentMs += phase.Elapsed.TotalMilliseconds - t3;
     }
 }

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Raylib_cs;
+using Ridgeline.Engine.Input;
+using Ridgeline.Engine.Platform;
+using Ridgeline.Engine.UI;
+
+namespace Ridgeline.Desktop.Input;
+
+/// <summary>
+/// Turns the window's mouse, keyboard and gamepad into the engine's input once per frame: the keyboard state, typed
+/// text, pointer events, and the game's virtual buttons and axes through <see cref="TouchInput"/>'s host source.
+/// <para>
+/// The cursor is locked and hidden while the game hides the pointer (<see cref="Pointer.Visible"/> false, during
+/// play); the first mouse movement after locking is dropped, since the window jumps the cursor to its middle. Esc
+/// frees the cursor (and presses "Pause"). While the cursor is free the left button clicks on-screen controls
+/// instead of firing; while a text field has focus, keys type instead of moving.
+/// </para>
+/// </summary>
+internal sealed class InputMapper
+{
+    readonly HashSet<string> held = new(StringComparer.Ordinal);
+    readonly HashSet<string> released = new(StringComparer.Ordinal);
+    bool locked;
+    int skipDeltaFrames;
+
+    public bool CursorLocked => locked;
+
+    public void Update()
+    {
+        var focused = Raylib.IsWindowFocused();
+        UpdateCursor(focused);
+
+        var mouse = Raylib.GetMousePosition();
+        Pointer.SetPosition(new Vector2(mouse.X, mouse.Y));
+        Pointer.SetHeld(!locked && Raylib.IsMouseButtonDown(MouseButton.Left));
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) Pointer.AddScroll(wheel);
+
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            Keyboard.AddTypedText(char.ConvertFromUtf32(c));
+        KeyMap.Apply();
+
+        released.UnionWith(held);
+        held.Clear();
+        var typing = UiSystem.FocusedField is not null;
+        if (focused)
+        {
+            if (!typing)
+            {
+                foreach (var (key, button) in Controls.Keys)
+                    if (Raylib.IsKeyDown(key)) held.Add(button);
+            }
+            else if (Raylib.IsKeyDown(KeyboardKey.Escape)) held.Add("Pause");
+            foreach (var (mb, button) in Controls.MouseButtons)
+            {
+                // With a free cursor the left button belongs to the on-screen controls.
+                if (mb == MouseButton.Left && !locked) continue;
+                if (Raylib.IsMouseButtonDown(mb)) held.Add(button);
+            }
+        }
+
+        float h = 0f, v = 0f, lookX = 0f, lookY = 0f;
+        if (focused && !typing)
+        {
+            if (Raylib.IsKeyDown(KeyboardKey.D)) h += 1f;
+            if (Raylib.IsKeyDown(KeyboardKey.A)) h -= 1f;
+            if (Raylib.IsKeyDown(KeyboardKey.W)) v += 1f;
+            if (Raylib.IsKeyDown(KeyboardKey.S)) v -= 1f;
+        }
+        if (locked)
+        {
+            var delta = Raylib.GetMouseDelta();
+            if (skipDeltaFrames > 0) skipDeltaFrames--;
+            else
+            {
+                lookX = delta.X * Controls.MouseAxisPerPixel;
+                lookY = -delta.Y * Controls.MouseAxisPerPixel;
+            }
+        }
+        if (focused && Raylib.IsGamepadAvailable(0)) ReadGamepad(ref h, ref v, ref lookX, ref lookY);
+
+        TouchInput.SetHostAxis("Horizontal", Math.Clamp(h, -1f, 1f));
+        TouchInput.SetHostAxis("Vertical", Math.Clamp(v, -1f, 1f));
+        TouchInput.SetHostAxis("Mouse X", lookX);
+        TouchInput.SetHostAxis("Mouse Y", lookY);
+        TouchInput.SetHostAxis("Mouse ScrollWheel", wheel * 0.1f);
+        TouchInput.SetHostAxis("Mouse Scroll Wheel", wheel * 0.1f);
+
+        released.ExceptWith(held);
+        foreach (var name in released) TouchInput.SetHostButton(name, false);
+        released.Clear();
+        foreach (var name in held) TouchInput.SetHostButton(name, true);
+    }
+
+    void UpdateCursor(bool focused)
+    {
+        // Esc (or losing the window) frees a locked cursor; the game's pause menu then shows the pointer.
+        if (locked && (Raylib.IsKeyPressed(KeyboardKey.Escape) || !focused)) Pointer.Visible = true;
+        var wantLocked = !Pointer.Visible && focused;
+        if (wantLocked && !locked)
+        {
+            Raylib.DisableCursor();
+            locked = true;
+            skipDeltaFrames = 2;
+        }
+        else if (!wantLocked && locked)
+        {
+            Raylib.EnableCursor();
+            locked = false;
+        }
+    }
+
+    void ReadGamepad(ref float h, ref float v, ref float lookX, ref float lookY)
+    {
+        float Axis(GamepadAxis a)
+        {
+            var value = Raylib.GetGamepadAxisMovement(0, a);
+            return MathF.Abs(value) < Controls.StickDeadZone ? 0f : value;
+        }
+        h += Axis(GamepadAxis.LeftX);
+        v -= Axis(GamepadAxis.LeftY);
+        lookX += Axis(GamepadAxis.RightX) * Controls.StickLook;
+        lookY -= Axis(GamepadAxis.RightY) * Controls.StickLook;
+        foreach (var (pad, button) in Controls.PadButtons)
+            if (Raylib.IsGamepadButtonDown(0, pad)) held.Add(button);
+        if (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) > 0.3f) held.Add("Fire");
+        if (Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) > 0.3f) held.Add("Aim");
+    }
+
+    /// <summary>A short rumble for <c>Device.Vibrate</c> when a gamepad is present.</summary>
+    public static void Rumble()
+    {
+        if (Raylib.IsGamepadAvailable(0)) Raylib.SetGamepadVibration(0, 0.6f, 0.6f, 0.25f);
+    }
+}

@@ -1,0 +1,51 @@
+using Raylib_cs;
+
+namespace Ridgeline.Desktop.Rendering;
+
+/// <summary>The lit shader and the locations of its uniforms, looked up once.</summary>
+internal sealed unsafe class LitShader
+{
+    public LitShader(Shader shader, bool instanced)
+    {
+        Shader = shader;
+        if (instanced)
+        {
+            // Raylib feeds instance matrices to the attribute at the model-matrix slot.
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        }
+        UseTexture = Raylib.GetShaderLocation(shader, "useTexture");
+        TexScale = Raylib.GetShaderLocation(shader, "texScale");
+        Emission = Raylib.GetShaderLocation(shader, "emission");
+        Unlit = Raylib.GetShaderLocation(shader, "unlit");
+        SunDir = Raylib.GetShaderLocation(shader, "sunDir");
+        SunColor = Raylib.GetShaderLocation(shader, "sunColor");
+        Ambient = Raylib.GetShaderLocation(shader, "ambient");
+        PointCount = Raylib.GetShaderLocation(shader, "pointCount");
+        PointPos = Raylib.GetShaderLocation(shader, "pointPos");
+        PointColor = Raylib.GetShaderLocation(shader, "pointColor");
+        CamPos = Raylib.GetShaderLocation(shader, "camPos");
+        FarClip = Raylib.GetShaderLocation(shader, "farClip");
+        FogOn = Raylib.GetShaderLocation(shader, "fogOn");
+        FogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        FogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
+        FarColor = Raylib.GetShaderLocation(shader, "farColor");
+    }
+
+    public Shader Shader { get; }
+    public int UseTexture { get; }
+    public int TexScale { get; }
+    public int Emission { get; }
+    public int Unlit { get; }
+    public int SunDir { get; }
+    public int SunColor { get; }
+    public int Ambient { get; }
+    public int PointCount { get; }
+    public int PointPos { get; }
+    public int PointColor { get; }
+    public int CamPos { get; }
+    public int FarClip { get; }
+    public int FogOn { get; }
+    public int FogColor { get; }
+    public int FogDensity { get; }
+    public int FarColor { get; }
+}

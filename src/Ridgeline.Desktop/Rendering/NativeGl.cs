@@ -1,0 +1,37 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Ridgeline.Desktop.Rendering;
+
+/// <summary>
+/// The one OpenGL call raylib does not offer: clearing only the depth buffer, so the gun camera draws over the main
+/// camera's picture without being hidden by walls the gun pokes into. Without the system's GL library it falls back
+/// to leaving depth as it is.
+/// </summary>
+internal static partial class NativeGl
+{
+    const uint DepthBufferBit = 0x00000100;
+    static bool unavailable;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
+    private static partial void glClearLinux(uint mask);
+
+    [LibraryImport("opengl32.dll", EntryPoint = "glClear")]
+    private static partial void glClearWindows(uint mask);
+
+    public static void ClearDepth()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (unavailable) return;
+        try
+        {
+            Rlgl.EnableDepthMask();
+            if (OperatingSystem.IsWindows()) glClearWindows(DepthBufferBit);
+            else glClearLinux(DepthBufferBit);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            unavailable = true;
+        }
+    }
+}

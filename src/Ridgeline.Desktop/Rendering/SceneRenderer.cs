@@ -1,0 +1,438 @@
+using System.Numerics;
+using Raylib_cs;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Platform;
+using Ridgeline.Engine.Rendering;
+using EngineColor = Ridgeline.Engine.Core.Color;
+using EngineMaterial = Ridgeline.Engine.Rendering.Material;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Ridgeline.Desktop.Rendering;
+
+/// <summary>
+/// Draws the render model: every enabled camera in depth order, each with its sky, the merged static level
+/// geometry, the moving primitives (instanced per mesh and material), ground shadows, and particle bursts. Every GPU
+/// resource it uses is created in the constructor or on first need and released in <see cref="Dispose"/>.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    const float ShadowAlpha = 0.32f;
+    const float ShadowHeight = 0.02f;
+
+    readonly Dictionary<PrimitiveMesh, Mesh> primitives = new();
+    readonly Dictionary<PrimitiveMesh, float> primitiveRadius = new();
+    readonly TextureLibrary textures = new();
+    readonly StaticGeometry statics = new();
+    readonly List<Camera> cameras = new(4);
+    readonly Dictionary<(PrimitiveMesh, EngineMaterial), InstanceGroup> groups = new();
+    readonly List<InstanceGroup> activeGroups = new(64);
+    readonly Vector4[] pointPositions = new Vector4[4];
+    readonly Vector3[] pointColors = new Vector3[4];
+    readonly List<Light> pointScratch = new(8);
+    Matrix4x4[] shadowScratch = new Matrix4x4[256];
+
+    readonly LitShader lit;
+    readonly LitShader litInstanced;
+    readonly Shader sky;
+    readonly int skyRight, skyUp, skyForward, skyTan, skyTop, skyHorizon, skyGround, skySunDir, skySunColor, skyFogOn, skyFogColor;
+    RlMaterial rlMaterial;
+    RlMaterial rlMaterialInstanced;
+    readonly Texture2D whiteTexture;
+    readonly Texture2D particleTexture;
+    int builtStaticVersion = -1;
+
+    /// <summary>Draw calls of the 3D pass in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    sealed class InstanceGroup
+    {
+        public PrimitiveMesh Kind;
+        public EngineMaterial Material = null!;
+        public Matrix4x4[] Transforms = new Matrix4x4[16];
+        public int Count;
+        public Matrix4x4[] Casters = new Matrix4x4[16];
+        public int CasterCount;
+
+        public void Add(in Matrix4x4 model, bool castsShadow)
+        {
+            if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
+            Transforms[Count++] = model;
+            if (!castsShadow) return;
+            if (CasterCount == Casters.Length) Array.Resize(ref Casters, CasterCount * 2);
+            Casters[CasterCount++] = model;
+        }
+    }
+
+    public SceneRenderer()
+    {
+        foreach (var kind in Enum.GetValues<PrimitiveMesh>())
+        {
+            if (kind == PrimitiveMesh.None) continue;
+            var data = PrimitiveGeometry.Get(kind);
+            primitives[kind] = GpuMesh.Upload(data);
+            var (min, max) = data.Bounds;
+            primitiveRadius[kind] = MathF.Max(min.Length(), max.Length());
+        }
+        lit = new LitShader(Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment), false);
+        litInstanced = new LitShader(Raylib.LoadShaderFromMemory(ShaderSources.LitVertexInstanced, ShaderSources.LitFragment), true);
+        sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        skyRight = Raylib.GetShaderLocation(sky, "camRight");
+        skyUp = Raylib.GetShaderLocation(sky, "camUp");
+        skyForward = Raylib.GetShaderLocation(sky, "camForward");
+        skyTan = Raylib.GetShaderLocation(sky, "tanHalf");
+        skyTop = Raylib.GetShaderLocation(sky, "topColor");
+        skyHorizon = Raylib.GetShaderLocation(sky, "horizonColor");
+        skyGround = Raylib.GetShaderLocation(sky, "groundColor");
+        skySunDir = Raylib.GetShaderLocation(sky, "sunDir");
+        skySunColor = Raylib.GetShaderLocation(sky, "sunColor");
+        skyFogOn = Raylib.GetShaderLocation(sky, "fogOn");
+        skyFogColor = Raylib.GetShaderLocation(sky, "fogColor");
+
+        rlMaterial = Raylib.LoadMaterialDefault();
+        whiteTexture = rlMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        rlMaterial.Shader = lit.Shader;
+        rlMaterialInstanced = Raylib.LoadMaterialDefault();
+        rlMaterialInstanced.Shader = litInstanced.Shader;
+
+        var glow = Raylib.GenImageGradientRadial(32, 32, 0.1f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
+        particleTexture = Raylib.LoadTextureFromImage(glow);
+        Raylib.UnloadImage(glow);
+        Raylib.SetTextureFilter(particleTexture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Draws every enabled camera into the window, in depth order. Returns whether any camera drew.</summary>
+    public bool RenderCameras()
+    {
+        DrawCalls = 0;
+        if (MeshRenderer.StaticVersion != builtStaticVersion)
+        {
+            statics.Rebuild();
+            builtStaticVersion = MeshRenderer.StaticVersion;
+        }
+        Camera.GetDrawOrder(cameras);
+        foreach (var camera in cameras) RenderCamera(camera);
+        return cameras.Count > 0;
+    }
+
+    void RenderCamera(Camera camera)
+    {
+        var px = camera.PixelRect;
+        int x = (int)px.X, y = (int)px.Y, w = Math.Max(1, (int)px.Width), h = Math.Max(1, (int)px.Height);
+        var full = x == 0 && y == 0 && w >= Screen.Width && h >= Screen.Height;
+        Rlgl.DrawRenderBatchActive();
+        if (!full) Raylib.BeginScissorMode(x, y, w, h);
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                Raylib.ClearBackground(ToRl(RenderSettings.Skybox?.HorizonColor ?? camera.ClearColor));
+                break;
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(ToRl(camera.ClearColor.WithAlpha(1f)));
+                break;
+            case CameraClearFlags.DepthOnly:
+                NativeGl.ClearDepth();
+                break;
+        }
+        if (!full) Raylib.EndScissorMode();
+        if (!camera.ShowsWorld) return;
+
+        var view = RenderView.For(camera, QualitySettings.Current.DrawDistanceCap);
+        Rlgl.Viewport(x, Screen.Height - y - h, w, h);
+        DrawWorld(view, camera.ClearColor, sky: camera.ClearFlags == CameraClearFlags.Skybox ? RenderSettings.Skybox : null);
+        Rlgl.Viewport(0, 0, Screen.Width, Screen.Height);
+    }
+
+    /// <summary>Draws the world as <paramref name="view"/> sees it into the current target (the window or a thumbnail).</summary>
+    public void DrawWorld(in RenderView view, EngineColor fallbackFar, IReadOnlyList<MeshRenderer>? only = null, EngineMaterial? sky = null)
+    {
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelview = Rlgl.GetMatrixModelview();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+
+        var sun = Light.Sun;
+        var studio = only is not null;
+        SetFrameUniforms(lit, view, studio ? null : sun, fallbackFar, studio);
+        SetFrameUniforms(litInstanced, view, studio ? null : sun, fallbackFar, studio);
+
+        CollectGroups(view, only);
+        if (only is null) DrawStatics(view, transparent: false);
+        foreach (var g in activeGroups)
+            if (!g.Material.IsTransparent) DrawGroup(g);
+
+        // The sky goes in behind what is already drawn: the depth test leaves only the pixels nothing covers.
+        if (sky is not null) DrawSky(view, sky);
+
+        var quality = QualitySettings.Current;
+        if (quality.Shadows && sun is { Shadows: true } && only is null) DrawShadows(sun.Direction, quality.StaticShadows);
+
+        if (only is null) DrawStatics(view, transparent: true);
+        foreach (var g in activeGroups)
+            if (g.Material.IsTransparent) DrawGroup(g);
+        if (only is null) DrawParticles(view);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelview);
+    }
+
+    void CollectGroups(in RenderView view, IReadOnlyList<MeshRenderer>? only)
+    {
+        foreach (var g in activeGroups)
+        {
+            g.Count = 0;
+            g.CasterCount = 0;
+        }
+        activeGroups.Clear();
+        var list = only ?? MeshRenderer.AllEnabled;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (r.IsStatic && only is null) continue;
+            var material = r.SharedMaterial;
+            if (material is null || r.Mesh == PrimitiveMesh.None) continue;
+            if (only is null && !view.SeesLayer(r.SceneObject.Layer)) continue;
+            var m = r.Transform.LocalToWorldMatrix;
+            var scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+                MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+            if (!view.MaySee(m.Translation, primitiveRadius[r.Mesh] * scale)) continue;
+            var key = (r.Mesh, material);
+            if (!groups.TryGetValue(key, out var g))
+            {
+                g = new InstanceGroup { Kind = r.Mesh, Material = material };
+                groups[key] = g;
+            }
+            if (g.Count == 0) activeGroups.Add(g);
+            g.Add(Matrix4x4.Transpose(m), r.CastShadows && !material.Unlit && !material.IsTransparent);
+        }
+        // Groups of materials that are gone are dropped now and then, so recoloured copies do not pile up.
+        if (groups.Count > 4096) groups.Clear();
+    }
+
+    void DrawGroup(InstanceGroup g)
+    {
+        ApplyMaterial(litInstanced, ref rlMaterialInstanced, g.Material, g.Material.Color);
+        Raylib.DrawMeshInstanced(primitives[g.Kind], rlMaterialInstanced, g.Transforms, g.Count);
+        DrawCalls++;
+    }
+
+    void DrawStatics(in RenderView view, bool transparent)
+    {
+        foreach (var chunk in statics.Chunks)
+        {
+            if (chunk.Material.IsTransparent != transparent || !view.SeesLayer(chunk.Layer)) continue;
+            if (!view.MaySee(chunk.Centre, chunk.Radius)) continue;
+            ApplyMaterial(lit, ref rlMaterial, chunk.Material, chunk.Material.Color);
+            Raylib.DrawMesh(chunk.Mesh, rlMaterial, Matrix4x4.Identity);
+            DrawCalls++;
+        }
+    }
+
+    /// <summary>Shapes thrown flat onto the ground along the sunlight, as dark see-through copies.</summary>
+    void DrawShadows(Vector3 lightDirection, bool staticShadows)
+    {
+        if (lightDirection.Y > -0.15f) return;
+        var shadow = ShadowProjection(lightDirection);
+        Rlgl.DisableDepthMask();
+        var shadowColor = new EngineColor(0.02f, 0.03f, 0.05f, ShadowAlpha);
+        foreach (var g in activeGroups)
+        {
+            if (g.CasterCount == 0) continue;
+            if (shadowScratch.Length < g.CasterCount) shadowScratch = new Matrix4x4[g.CasterCount * 2];
+            for (int i = 0; i < g.CasterCount; i++)
+                shadowScratch[i] = Matrix4x4.Transpose(Matrix4x4.Transpose(g.Casters[i]) * shadow);
+            ApplyShadowMaterial(litInstanced, ref rlMaterialInstanced, shadowColor);
+            Raylib.DrawMeshInstanced(primitives[g.Kind], rlMaterialInstanced, shadowScratch, g.CasterCount);
+            DrawCalls++;
+        }
+        if (staticShadows)
+        {
+            var m = Matrix4x4.Transpose(shadow);
+            foreach (var chunk in statics.Chunks)
+            {
+                if (!chunk.CastsShadow) continue;
+                ApplyShadowMaterial(lit, ref rlMaterial, shadowColor);
+                Raylib.DrawMesh(chunk.Mesh, rlMaterial, m);
+                DrawCalls++;
+            }
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Projects points along <paramref name="l"/> onto the plane just above the ground (row-vector form).</summary>
+    static Matrix4x4 ShadowProjection(Vector3 l)
+    {
+        var kx = l.X / l.Y;
+        var kz = l.Z / l.Y;
+        return new Matrix4x4(
+            1f, 0f, 0f, 0f,
+            -kx, 0f, -kz, 0f,
+            0f, 0f, 1f, 0f,
+            kx * ShadowHeight, ShadowHeight, kz * ShadowHeight, 1f);
+    }
+
+    void DrawParticles(in RenderView view)
+    {
+        var bursts = ParticleBurst.AllEnabled;
+        if (bursts.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        for (int pass = 0; pass < 2; pass++)
+        {
+            var additive = pass == 1;
+            Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.SetTexture(particleTexture.Id);
+            foreach (var burst in bursts)
+            {
+                if (burst.Additive != additive || burst.AliveCount == 0 || !view.SeesLayer(burst.SceneObject.Layer)) continue;
+                foreach (ref readonly var p in burst.Particles)
+                {
+                    var size = burst.SizeOf(p) * 0.5f;
+                    var c = ToRl(burst.ColorOf(p));
+                    var r = view.Right * size;
+                    var u = view.Up * size;
+                    Rlgl.CheckRenderBatchLimit(4);
+                    Rlgl.Begin(DrawMode.Quads);
+                    Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                    Rlgl.TexCoord2f(0f, 0f); Vertex(p.Position - r + u);
+                    Rlgl.TexCoord2f(0f, 1f); Vertex(p.Position - r - u);
+                    Rlgl.TexCoord2f(1f, 1f); Vertex(p.Position + r - u);
+                    Rlgl.TexCoord2f(1f, 0f); Vertex(p.Position + r + u);
+                    Rlgl.End();
+                }
+            }
+            Rlgl.SetTexture(0);
+            Raylib.EndBlendMode();
+            DrawCalls++;
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+
+    void DrawSky(in RenderView view, EngineMaterial skybox)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var sun = Light.Sun;
+        var sunDir = sun?.Direction ?? new Vector3(0.3f, -0.8f, 0.5f);
+        var sunColor = sun is null ? Vector3.Zero : ToVec3(sun.Color) * MathF.Min(1f, sun.Intensity);
+        Raylib.SetShaderValue(sky, skyRight, view.Right, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, skyUp, view.Up, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, skyForward, view.Forward, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, skyTan, new Vector2(view.TanHalfX, view.TanHalfY), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(sky, skyTop, ToVec3(skybox.Color), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, skyHorizon, ToVec3(skybox.HorizonColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, skyGround, ToVec3(skybox.GroundColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, skySunDir, Vector3.Normalize(sunDir), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, skySunColor, sunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, skyFogOn, RenderSettings.Fog ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(sky, skyFogColor, ToVec3(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(sky);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
+        Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        DrawCalls++;
+    }
+
+    /// <summary>Uploads the lights, fog and camera of a view. The studio look (thumbnails) has a fixed key light and no fog.</summary>
+    void SetFrameUniforms(LitShader s, in RenderView view, Light? sun, EngineColor fallbackFar, bool studio)
+    {
+        var sunDir = studio ? Vector3.Normalize(new Vector3(-0.4f, -0.7f, 0.6f)) : sun is null ? new Vector3(0f, -1f, 0f) : Vector3.Normalize(sun.Direction);
+        var sunColor = studio ? new Vector3(0.95f, 0.92f, 0.85f) : sun is null ? Vector3.Zero : ToVec3(sun.Color) * sun.Intensity;
+        Raylib.SetShaderValue(s.Shader, s.SunDir, sunDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s.Shader, s.SunColor, sunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s.Shader, s.Ambient, studio ? new Vector3(0.5f, 0.52f, 0.56f) : ToVec3(RenderSettings.AmbientSkyColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s.Shader, s.CamPos, view.Position, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s.Shader, s.FarClip, studio ? 1e5f : view.Far, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s.Shader, s.FogOn, RenderSettings.Fog && !studio ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(s.Shader, s.FogColor, ToVec3(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s.Shader, s.FogDensity, RenderSettings.FogDensity, ShaderUniformDataType.Float);
+        var far = RenderSettings.Skybox?.HorizonColor ?? fallbackFar;
+        Raylib.SetShaderValue(s.Shader, s.FarColor, ToVec3(far), ShaderUniformDataType.Vec3);
+
+        // The nearest point lights that reach the view.
+        pointScratch.Clear();
+        if (!studio)
+        foreach (var l in Light.AllEnabled)
+            if (l.Type == LightType.Point && l.Intensity > 0f && Vector3.Distance(l.Transform.Position, view.Position) < view.Far + l.Range) pointScratch.Add(l);
+        var viewPos = view.Position;
+        pointScratch.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, viewPos).CompareTo(Vector3.DistanceSquared(b.Transform.Position, viewPos)));
+        var count = Math.Min(pointScratch.Count, QualitySettings.Current.MaxPointLights);
+        for (int i = 0; i < 4; i++)
+        {
+            if (i < count)
+            {
+                var l = pointScratch[i];
+                pointPositions[i] = new Vector4(l.Transform.Position, MathF.Max(0.01f, l.Range));
+                pointColors[i] = ToVec3(l.Color) * l.Intensity;
+            }
+            else
+            {
+                pointPositions[i] = new Vector4(0f, 0f, 0f, 1f);
+                pointColors[i] = Vector3.Zero;
+            }
+        }
+        Raylib.SetShaderValue(s.Shader, s.PointCount, count, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueV(s.Shader, s.PointPos, pointPositions, ShaderUniformDataType.Vec4, 4);
+        Raylib.SetShaderValueV(s.Shader, s.PointColor, pointColors, ShaderUniformDataType.Vec3, 4);
+    }
+
+    void ApplyMaterial(LitShader s, ref RlMaterial target, EngineMaterial material, EngineColor color)
+    {
+        Texture2D? texture = material.TextureName is { } name ? textures.Get(name) : null;
+        target.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
+        target.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? whiteTexture;
+        Raylib.SetShaderValue(s.Shader, s.UseTexture, texture is null ? 0 : 1, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(s.Shader, s.TexScale, MathF.Max(0.01f, material.TextureScale), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s.Shader, s.Emission, ToVec3(material.Emission), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s.Shader, s.Unlit, material.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+    }
+
+    void ApplyShadowMaterial(LitShader s, ref RlMaterial target, EngineColor color)
+    {
+        target.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
+        target.Maps[(int)MaterialMapIndex.Albedo].Texture = whiteTexture;
+        Raylib.SetShaderValue(s.Shader, s.UseTexture, 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(s.Shader, s.Emission, Vector3.Zero, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s.Shader, s.Unlit, 1, ShaderUniformDataType.Int);
+    }
+
+    internal static RlColor ToRl(EngineColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    static Vector3 ToVec3(EngineColor c) => new(c.R, c.G, c.B);
+
+    public void Dispose()
+    {
+        statics.Dispose();
+        foreach (var mesh in primitives.Values) Raylib.UnloadMesh(mesh);
+        primitives.Clear();
+        textures.Dispose();
+        Raylib.UnloadTexture(particleTexture);
+        Raylib.UnloadShader(lit.Shader);
+        Raylib.UnloadShader(litInstanced.Shader);
+        Raylib.UnloadShader(sky);
+    }
+}

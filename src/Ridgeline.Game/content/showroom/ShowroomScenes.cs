@@ -1,0 +1,21 @@
+using Ridgeline.Engine.Scenes;
+
+namespace Ridgeline.Game.Content.Showroom;
+
+/// <summary>Registers the development scenes: the showroom, the widget test screens, the script test and the stress scene.</summary>
+public static class ShowroomScenes
+{
+    public static void Register()
+    {
+        Add(ShowroomScene.Name, ShowroomScene.Build);
+        Add(WidgetTestScene.Name, () => WidgetTestScene.Build(alternate: false));
+        Add(WidgetTestScene.AlternateName, () => WidgetTestScene.Build(alternate: true));
+        Add(ScriptTestScene.Name, ScriptTestScene.Build);
+        Add(StressScene.Name, StressScene.Build);
+    }
+
+    static void Add(string name, Action builder)
+    {
+        if (!SceneManager.IsRegistered(name)) SceneManager.Register(name, builder);
+    }
+}
