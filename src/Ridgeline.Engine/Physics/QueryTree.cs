@@ -17,10 +17,7 @@ internal sealed class QueryTree
 
     struct Node
     {
-        public Vector3 Min;
-        public Vector3 Max;
-
-        // The same box packed for the ray test; the fourth lane holds -1 and +1 so it never decides the result.
+        // The box packed for the ray test; the fourth lane holds -1 and +1 so it never decides the result.
         public Vector128<float> Lo;
         public Vector128<float> Hi;
 
@@ -146,8 +143,8 @@ internal sealed class QueryTree
             cmin = Vector3.Min(cmin, centroid[i]);
             cmax = Vector3.Max(cmax, centroid[i]);
         }
-        nodes[index].Min = min;
-        nodes[index].Max = max;
+        nodes[index].Lo = PackLo(min);
+        nodes[index].Hi = PackHi(max);
         if (count <= LeafSize)
         {
             nodes[index].Start = start;
@@ -282,29 +279,29 @@ internal sealed class QueryTree
             itemMin[i] = b.Min;
             itemMax[i] = b.Max;
         }
+        PackItems();
         // Children always come after their parent, so walking backwards refits bottom-up.
         for (int n = nodeCount - 1; n >= 0; n--)
         {
             ref var node = ref nodes[n];
             if (node.Count > 0)
             {
-                var min = itemMin[node.Start];
-                var max = itemMax[node.Start];
+                var lo = itemLo[node.Start];
+                var hi = itemHi[node.Start];
                 for (int i = node.Start + 1; i < node.Start + node.Count; i++)
                 {
-                    min = Vector3.Min(min, itemMin[i]);
-                    max = Vector3.Max(max, itemMax[i]);
+                    lo = Vector128.Min(lo, itemLo[i]);
+                    hi = Vector128.Max(hi, itemHi[i]);
                 }
-                node.Min = min;
-                node.Max = max;
+                node.Lo = lo;
+                node.Hi = hi;
             }
             else
             {
-                node.Min = Vector3.Min(nodes[node.Start].Min, nodes[node.Right].Min);
-                node.Max = Vector3.Max(nodes[node.Start].Max, nodes[node.Right].Max);
+                node.Lo = Vector128.Min(nodes[node.Start].Lo, nodes[node.Right].Lo);
+                node.Hi = Vector128.Max(nodes[node.Start].Hi, nodes[node.Right].Hi);
             }
         }
-        PackItems();
     }
 
     /// <summary>The nearest collider the ray meets that passes the mask and trigger rule.</summary>
@@ -389,13 +386,14 @@ internal sealed class QueryTree
             results.Add(items[i]);
         }
         if (nodeCount == 0) return;
+        var qlo = Vector128.Create(min.X, min.Y, min.Z, 0f);
+        var qhi = Vector128.Create(max.X, max.Y, max.Z, 0f);
         int top = 0;
         stack[top++] = 0;
         while (top > 0)
         {
             ref readonly var node = ref nodes[stack[--top]];
-            if (node.Min.X > max.X || node.Max.X < min.X || node.Min.Y > max.Y || node.Max.Y < min.Y || node.Min.Z > max.Z || node.Max.Z < min.Z)
-                continue;
+            if (Vector128.GreaterThanAny(node.Lo, qhi) || Vector128.LessThanAny(node.Hi, qlo)) continue;
             if (node.Count > 0)
             {
                 for (int i = node.Start; i < node.Start + node.Count; i++)
@@ -429,11 +427,6 @@ internal sealed class QueryTree
         {
             itemLo[i] = PackLo(itemMin[i]);
             itemHi[i] = PackHi(itemMax[i]);
-        }
-        for (int n = 0; n < nodeCount; n++)
-        {
-            nodes[n].Lo = PackLo(nodes[n].Min);
-            nodes[n].Hi = PackHi(nodes[n].Max);
         }
     }
 
