@@ -322,7 +322,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
 
     void AddToWorld(Collider c, Rigidbody? rb)
     {
-        queryTree.StructureDirty = true;
+        queryTree.Added(c);
         c.attached = rb;
         c.inWorld = true;
         if (rb is not null)
@@ -345,7 +345,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
 
     void RemoveFromWorld(Collider c)
     {
-        queryTree.StructureDirty = true;
+        queryTree.Removed();
         var rb = c.attached;
         if (rb is not null)
         {
@@ -544,10 +544,10 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
             c.shape = null;
             c.attached = null;
             c.inWorld = false;
+            queryTree.Removed();
         }
         rb.colliders.Clear();
         structureDirty = true;
-        queryTree.StructureDirty = true;
     }
 
     /// <summary>Copies the poses of moving bodies back to their objects.</summary>

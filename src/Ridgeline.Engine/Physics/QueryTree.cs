@@ -54,16 +54,33 @@ internal sealed class QueryTree
     Vector3[] tmpC = Array.Empty<Vector3>();
     float[] stackEnter = new float[128];
 
+    // Colliders that joined since the last rebuild are tested one by one; ones that left stay in the tree, skipped,
+    // until enough change piles up. So objects shown and hidden during play do not rebuild the tree each time.
+    readonly List<Collider> pending = new();
+    int departed;
+
     public bool StructureDirty { get; set; } = true;
 
     public bool BoundsDirty { get; set; }
 
     public int ItemCount => itemCount;
 
+    /// <summary>A collider started taking part.</summary>
+    public void Added(Collider c)
+    {
+        if (c.inQueryTree || c.queryPending) return;
+        c.queryPending = true;
+        pending.Add(c);
+    }
+
+    /// <summary>A collider stopped taking part (it stays in the tree, skipped, until the next rebuild).</summary>
+    public void Removed() => departed++;
+
     /// <summary>Brings the tree up to date with the colliders of the world.</summary>
     public void Ensure(List<Collider> colliders)
     {
-        if (StructureDirty || (BoundsDirty && refits >= RefitsBeforeRebuild)) Rebuild(colliders);
+        if (StructureDirty || pending.Count > 32 || departed > 32 + itemCount / 4 || (BoundsDirty && refits >= RefitsBeforeRebuild))
+            Rebuild(colliders);
         else if (BoundsDirty) Refit();
     }
 
@@ -72,6 +89,10 @@ internal sealed class QueryTree
         StructureDirty = false;
         BoundsDirty = false;
         refits = 0;
+        departed = 0;
+        for (int i = 0; i < itemCount; i++) items[i].inQueryTree = false;
+        for (int i = 0; i < pending.Count; i++) pending[i].queryPending = false;
+        pending.Clear();
         itemCount = 0;
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -79,6 +100,7 @@ internal sealed class QueryTree
             if (!c.inWorld) continue;
             if (itemCount == items.Length) Grow();
             items[itemCount++] = c;
+            c.inQueryTree = true;
         }
         var sceneMin = new Vector3(float.MaxValue);
         var sceneMax = new Vector3(float.MinValue);
@@ -313,6 +335,17 @@ internal sealed class QueryTree
         var inv = Vector128.Create(1f / direction.X, 1f / direction.Y, 1f / direction.Z, float.PositiveInfinity);
         var o = Vector128.Create(origin.X, origin.Y, origin.Z, 0f);
         for (int i = treeCount; i < itemCount; i++) TestItem(i, origin, direction, o, inv, mask, triggers, ref bestDistance, ref bestNormal, ref best);
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var c = pending[i];
+            if (!c.inWorld || (c.IsTrigger && !triggers) || (mask & (1 << c.SceneObject.Layer)) == 0) continue;
+            if (c.RayTest(origin, direction, out var t, out var n) && t > 0f && t <= bestDistance)
+            {
+                bestDistance = t;
+                bestNormal = n;
+                best = c;
+            }
+        }
         if (nodeCount == 0) return best;
         if (!Slab(nodes[0].Lo, nodes[0].Hi, o, inv, bestDistance, out var rootEnter)) return best;
         int top = 0;
@@ -378,6 +411,16 @@ internal sealed class QueryTree
     /// <summary>Appends the colliders whose boxes overlap the given box.</summary>
     public void Overlap(Vector3 min, Vector3 max, List<Collider> results)
     {
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var c = pending[i];
+            if (!c.inWorld) continue;
+            var bounds = c.ComputeBounds();
+            var a = bounds.Min;
+            var b = bounds.Max;
+            if (a.X > max.X || b.X < min.X || a.Y > max.Y || b.Y < min.Y || a.Z > max.Z || b.Z < min.Z) continue;
+            results.Add(c);
+        }
         for (int i = treeCount; i < itemCount; i++)
         {
             var a = itemMin[i];
