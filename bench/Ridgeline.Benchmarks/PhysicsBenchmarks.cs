@@ -12,6 +12,7 @@ namespace Ridgeline.Benchmarks;
 /// overlap tests, and a fixed step with resting bodies and walking characters.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class PhysicsBenchmarks
 {
     const int RayCount = 1000;
@@ -53,8 +54,10 @@ public class PhysicsBenchmarks
         }
         for (int i = 0; i < OverlapCount; i++) blastCentres[i] = new Vector3(R(-55f, 55f), 0.2f, R(-55f, 55f));
 
-        // Bodies and characters stand in a clear strip so they rest and walk without tangling with the boxes.
-        var strip = new SceneObject("Strip");
+        // Bodies and characters stand on a clear strip beside the level so they rest and walk without tangling.
+        var ground = new SceneObject("StripGround");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 72f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(130f, 1f, 12f);
         for (int i = 0; i < 50; i++)
         {
             var crate = new SceneObject("Crate" + i);
@@ -68,11 +71,6 @@ public class PhysicsBenchmarks
             walker.Transform.Position = new Vector3(-50f + i * 2.5f, 0f, 75f);
             walkers.Add(walker.AddComponent<CharacterBody>());
         }
-        _ = strip;
-        // Move the strip objects beyond the level's floor edge onto their own ground.
-        var ground = new SceneObject("StripGround");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 72f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(130f, 1f, 12f);
         host.RunFor(4f);
     }
 

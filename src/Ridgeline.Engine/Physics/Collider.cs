@@ -35,6 +35,8 @@ public abstract class Collider : Behaviour
     [NonSerialized] internal Matrix4x4 lastRelative;
     [NonSerialized] internal Vector4 lastParams;
     [NonSerialized] internal bool lastTrigger;
+    [NonSerialized] internal bool inQueryTree;
+    [NonSerialized] internal bool queryPending;
 
     /// <summary>Set on the capsule a <see cref="CharacterBody"/> moves with.</summary>
     [NonSerialized] internal CharacterBody? character;

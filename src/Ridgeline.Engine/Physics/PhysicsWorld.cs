@@ -174,7 +174,18 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
         FullSync();
         pendingCollisions.Clear();
         seenArbiters.Clear();
-        if (dt > 0f) world.Step(dt, false);
+        if (dt > 0f)
+        {
+            try
+            {
+                world.Step(dt, false);
+            }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+            {
+                // A broken body must not take the game down; the step is lost and the next one tries again.
+                Platform.Log.Error($"Physics step failed: {e.GetType().Name}: {e.Message}");
+            }
+        }
         WriteBack();
         UpdateTriggers();
         DispatchEvents();
@@ -218,7 +229,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
 
     void SyncCollider(Collider c)
     {
-        if (!Takes(c))
+        // An object sent to infinity (or NaN) by game code drops out instead of poisoning the simulation.
+        if (!Takes(c) || !IsFinite(c.Transform.LocalToWorldMatrix))
         {
             if (c.inWorld) RemoveFromWorld(c);
             return;
@@ -278,6 +290,10 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
         if (c.IsTrigger && c.inWorld) triggers.Add(c);
     }
 
+    static bool IsFinite(in Matrix4x4 m) =>
+        float.IsFinite(m.M41) && float.IsFinite(m.M42) && float.IsFinite(m.M43) && MathF.Abs(m.M41) < 1e7f && MathF.Abs(m.M42) < 1e7f && MathF.Abs(m.M43) < 1e7f
+        && float.IsFinite(m.M11 + m.M12 + m.M13 + m.M21 + m.M22 + m.M23 + m.M31 + m.M32 + m.M33);
+
     static Rigidbody? FindRigidbody(Collider c)
     {
         for (var t = c.Transform; t is not null; t = t.Parent)
@@ -306,7 +322,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
 
     void AddToWorld(Collider c, Rigidbody? rb)
     {
-        queryTree.StructureDirty = true;
+        queryTree.Added(c);
         c.attached = rb;
         c.inWorld = true;
         if (rb is not null)
@@ -329,7 +345,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
 
     void RemoveFromWorld(Collider c)
     {
-        queryTree.StructureDirty = true;
+        queryTree.Removed();
         var rb = c.attached;
         if (rb is not null)
         {
@@ -391,7 +407,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
 
     void SyncRigidbody(Rigidbody rb)
     {
-        if (!rb.IsActiveAndEnabled)
+        if (!rb.IsActiveAndEnabled || !IsFinite(rb.Transform.LocalToWorldMatrix))
         {
             if (rb.body is not null) DestroyBody(rb);
             return;
@@ -433,7 +449,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
         if (rb.appliedMass != rb.Mass)
         {
             rb.appliedMass = rb.Mass;
-            if (b.MotionType == MotionType.Dynamic || b.Shapes.Count > 0) SetMass(rb);
+            SetMass(rb);
         }
         if (rb.appliedDrag != rb.Drag || rb.appliedAngularDrag != rb.AngularDrag)
         {
@@ -528,10 +544,10 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
             c.shape = null;
             c.attached = null;
             c.inWorld = false;
+            queryTree.Removed();
         }
         rb.colliders.Clear();
         structureDirty = true;
-        queryTree.StructureDirty = true;
     }
 
     /// <summary>Copies the poses of moving bodies back to their objects.</summary>

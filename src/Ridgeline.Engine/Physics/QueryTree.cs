@@ -17,10 +17,7 @@ internal sealed class QueryTree
 
     struct Node
     {
-        public Vector3 Min;
-        public Vector3 Max;
-
-        // The same box packed for the ray test; the fourth lane holds -1 and +1 so it never decides the result.
+        // The box packed for the ray test; the fourth lane holds -1 and +1 so it never decides the result.
         public Vector128<float> Lo;
         public Vector128<float> Hi;
 
@@ -57,16 +54,33 @@ internal sealed class QueryTree
     Vector3[] tmpC = Array.Empty<Vector3>();
     float[] stackEnter = new float[128];
 
+    // Colliders that joined since the last rebuild are tested one by one; ones that left stay in the tree, skipped,
+    // until enough change piles up. So objects shown and hidden during play do not rebuild the tree each time.
+    readonly List<Collider> pending = new();
+    int departed;
+
     public bool StructureDirty { get; set; } = true;
 
     public bool BoundsDirty { get; set; }
 
     public int ItemCount => itemCount;
 
+    /// <summary>A collider started taking part.</summary>
+    public void Added(Collider c)
+    {
+        if (c.inQueryTree || c.queryPending) return;
+        c.queryPending = true;
+        pending.Add(c);
+    }
+
+    /// <summary>A collider stopped taking part (it stays in the tree, skipped, until the next rebuild).</summary>
+    public void Removed() => departed++;
+
     /// <summary>Brings the tree up to date with the colliders of the world.</summary>
     public void Ensure(List<Collider> colliders)
     {
-        if (StructureDirty || (BoundsDirty && refits >= RefitsBeforeRebuild)) Rebuild(colliders);
+        if (StructureDirty || pending.Count > 32 || departed > 32 + itemCount / 4 || (BoundsDirty && refits >= RefitsBeforeRebuild))
+            Rebuild(colliders);
         else if (BoundsDirty) Refit();
     }
 
@@ -75,6 +89,10 @@ internal sealed class QueryTree
         StructureDirty = false;
         BoundsDirty = false;
         refits = 0;
+        departed = 0;
+        for (int i = 0; i < itemCount; i++) items[i].inQueryTree = false;
+        for (int i = 0; i < pending.Count; i++) pending[i].queryPending = false;
+        pending.Clear();
         itemCount = 0;
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -82,6 +100,7 @@ internal sealed class QueryTree
             if (!c.inWorld) continue;
             if (itemCount == items.Length) Grow();
             items[itemCount++] = c;
+            c.inQueryTree = true;
         }
         var sceneMin = new Vector3(float.MaxValue);
         var sceneMax = new Vector3(float.MinValue);
@@ -146,8 +165,8 @@ internal sealed class QueryTree
             cmin = Vector3.Min(cmin, centroid[i]);
             cmax = Vector3.Max(cmax, centroid[i]);
         }
-        nodes[index].Min = min;
-        nodes[index].Max = max;
+        nodes[index].Lo = PackLo(min);
+        nodes[index].Hi = PackHi(max);
         if (count <= LeafSize)
         {
             nodes[index].Start = start;
@@ -164,13 +183,55 @@ internal sealed class QueryTree
             sortKeys[i] = axis == 0 ? c.X : axis == 1 ? c.Y : c.Z;
         }
         SortRange(start, count);
-        int half = count / 2;
+        int half = BestSplit(start, count);
         nodes[index].Count = 0;
         var left = Build(start, half);
         var right = Build(start + half, count - half);
         nodes[index].Start = left;
         nodes[index].Right = right;
         return index;
+    }
+
+    float[] leftArea = Array.Empty<float>();
+
+    /// <summary>
+    /// Where to cut a sorted range: the cut that minimises the summed surface of the two halves, each weighed by its
+    /// item count (rays enter a box about in proportion to its surface).
+    /// </summary>
+    int BestSplit(int start, int count)
+    {
+        if (leftArea.Length < count + 1) leftArea = new float[Math.Max(count + 1, items.Length + 1)];
+        var min = itemMin[start];
+        var max = itemMax[start];
+        for (int i = 1; i < count; i++)
+        {
+            leftArea[i] = Area(min, max);
+            min = Vector3.Min(min, itemMin[start + i]);
+            max = Vector3.Max(max, itemMax[start + i]);
+        }
+        int best = count / 2;
+        float bestCost = float.MaxValue;
+        min = itemMin[start + count - 1];
+        max = itemMax[start + count - 1];
+        for (int i = count - 1; i >= 1; i--)
+        {
+            // Items [start, start + i) go left, [start + i, start + count) go right.
+            var cost = leftArea[i] * i + Area(min, max) * (count - i);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = i;
+            }
+            min = Vector3.Min(min, itemMin[start + i - 1]);
+            max = Vector3.Max(max, itemMax[start + i - 1]);
+        }
+        return best;
+    }
+
+    static float Area(Vector3 min, Vector3 max)
+    {
+        var e = max - min;
+        return e.X * e.Y + e.Y * e.Z + e.Z * e.X;
     }
 
     /// <summary>Sorts items of a range by their keys, moving every per-item array along.</summary>
@@ -240,29 +301,29 @@ internal sealed class QueryTree
             itemMin[i] = b.Min;
             itemMax[i] = b.Max;
         }
+        PackItems();
         // Children always come after their parent, so walking backwards refits bottom-up.
         for (int n = nodeCount - 1; n >= 0; n--)
         {
             ref var node = ref nodes[n];
             if (node.Count > 0)
             {
-                var min = itemMin[node.Start];
-                var max = itemMax[node.Start];
+                var lo = itemLo[node.Start];
+                var hi = itemHi[node.Start];
                 for (int i = node.Start + 1; i < node.Start + node.Count; i++)
                 {
-                    min = Vector3.Min(min, itemMin[i]);
-                    max = Vector3.Max(max, itemMax[i]);
+                    lo = Vector128.Min(lo, itemLo[i]);
+                    hi = Vector128.Max(hi, itemHi[i]);
                 }
-                node.Min = min;
-                node.Max = max;
+                node.Lo = lo;
+                node.Hi = hi;
             }
             else
             {
-                node.Min = Vector3.Min(nodes[node.Start].Min, nodes[node.Right].Min);
-                node.Max = Vector3.Max(nodes[node.Start].Max, nodes[node.Right].Max);
+                node.Lo = Vector128.Min(nodes[node.Start].Lo, nodes[node.Right].Lo);
+                node.Hi = Vector128.Max(nodes[node.Start].Hi, nodes[node.Right].Hi);
             }
         }
-        PackItems();
     }
 
     /// <summary>The nearest collider the ray meets that passes the mask and trigger rule.</summary>
@@ -274,6 +335,17 @@ internal sealed class QueryTree
         var inv = Vector128.Create(1f / direction.X, 1f / direction.Y, 1f / direction.Z, float.PositiveInfinity);
         var o = Vector128.Create(origin.X, origin.Y, origin.Z, 0f);
         for (int i = treeCount; i < itemCount; i++) TestItem(i, origin, direction, o, inv, mask, triggers, ref bestDistance, ref bestNormal, ref best);
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var c = pending[i];
+            if (!c.inWorld || (c.IsTrigger && !triggers) || (mask & (1 << c.SceneObject.Layer)) == 0) continue;
+            if (c.RayTest(origin, direction, out var t, out var n) && t > 0f && t <= bestDistance)
+            {
+                bestDistance = t;
+                bestNormal = n;
+                best = c;
+            }
+        }
         if (nodeCount == 0) return best;
         if (!Slab(nodes[0].Lo, nodes[0].Hi, o, inv, bestDistance, out var rootEnter)) return best;
         int top = 0;
@@ -339,6 +411,16 @@ internal sealed class QueryTree
     /// <summary>Appends the colliders whose boxes overlap the given box.</summary>
     public void Overlap(Vector3 min, Vector3 max, List<Collider> results)
     {
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var c = pending[i];
+            if (!c.inWorld) continue;
+            var bounds = c.ComputeBounds();
+            var a = bounds.Min;
+            var b = bounds.Max;
+            if (a.X > max.X || b.X < min.X || a.Y > max.Y || b.Y < min.Y || a.Z > max.Z || b.Z < min.Z) continue;
+            results.Add(c);
+        }
         for (int i = treeCount; i < itemCount; i++)
         {
             var a = itemMin[i];
@@ -347,13 +429,14 @@ internal sealed class QueryTree
             results.Add(items[i]);
         }
         if (nodeCount == 0) return;
+        var qlo = Vector128.Create(min.X, min.Y, min.Z, 0f);
+        var qhi = Vector128.Create(max.X, max.Y, max.Z, 0f);
         int top = 0;
         stack[top++] = 0;
         while (top > 0)
         {
             ref readonly var node = ref nodes[stack[--top]];
-            if (node.Min.X > max.X || node.Max.X < min.X || node.Min.Y > max.Y || node.Max.Y < min.Y || node.Min.Z > max.Z || node.Max.Z < min.Z)
-                continue;
+            if (Vector128.GreaterThanAny(node.Lo, qhi) || Vector128.LessThanAny(node.Hi, qlo)) continue;
             if (node.Count > 0)
             {
                 for (int i = node.Start; i < node.Start + node.Count; i++)
@@ -387,11 +470,6 @@ internal sealed class QueryTree
         {
             itemLo[i] = PackLo(itemMin[i]);
             itemHi[i] = PackHi(itemMax[i]);
-        }
-        for (int n = 0; n < nodeCount; n++)
-        {
-            nodes[n].Lo = PackLo(nodes[n].Min);
-            nodes[n].Hi = PackHi(nodes[n].Max);
         }
     }
 

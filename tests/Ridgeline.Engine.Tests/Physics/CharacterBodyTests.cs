@@ -134,6 +134,34 @@ public class CharacterBodyTests
     }
 
     [Fact]
+    public void Copies_of_templates_take_part_in_physics_with_one_capsule_each()
+    {
+        using var host = new HeadlessHost();
+        Floor();
+        var soldier = Ridgeline.Engine.Core.SceneObject.CreateTemplate("Soldier");
+        var body = soldier.AddComponent<CharacterBody>();
+        body.Radius = 0.4f;
+        var crate = Ridgeline.Engine.Core.SceneObject.CreateTemplate("Crate");
+        crate.AddComponent<BoxCollider>();
+        crate.AddComponent<Rigidbody>();
+
+        var a = Ridgeline.Engine.Core.World.Instantiate(soldier, new Vector3(0f, 0.5f, 0f), Quaternion.Identity);
+        var b = Ridgeline.Engine.Core.World.Instantiate(a, new Vector3(3f, 0.5f, 0f), Quaternion.Identity);
+        var box = Ridgeline.Engine.Core.World.Instantiate(crate, new Vector3(-3f, 3f, 0f), Quaternion.Identity);
+        foreach (var copy in new[] { a, b })
+        {
+            var walker = copy.GetComponent<CharacterBody>()!;
+            Walk(host, walker, Vector3.Zero, 30);
+            Assert.True(walker.IsGrounded);
+            Assert.Single(copy.GetComponents<CapsuleCollider>());
+            Assert.Equal(0.4f, walker.Collider.Radius);
+        }
+        host.RunFor(1f);
+        Assert.Equal(0.5f, box.Transform.Position.Y, 1);
+        Assert.Empty(soldier.GetComponents<CapsuleCollider>());
+    }
+
+    [Fact]
     public void The_capsule_of_a_character_blocks_rays_and_falling_bodies()
     {
         using var host = new HeadlessHost();

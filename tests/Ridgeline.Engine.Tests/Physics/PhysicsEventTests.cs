@@ -161,6 +161,24 @@ public class PhysicsEventTests
         Assert.Equal(new Vector3(0f, 1f, 0f), hidden.Transform.Position);
     }
 
+    [Fact]
+    public void An_object_moved_to_an_invalid_position_drops_out_and_the_rest_keeps_simulating()
+    {
+        using var host = new HeadlessHost();
+        Floor();
+        var lost = Crate("Lost", new Vector3(0f, 2f, 0f));
+        var fine = Crate("Fine", new Vector3(3f, 2f, 0f));
+        host.RunFor(0.1f);
+
+        lost.Transform.Position = new Vector3(float.NaN, 0f, 0f);
+        host.RunFor(2f);
+
+        Assert.Equal(0.5f, fine.Transform.Position.Y, 1);
+        Assert.True(PhysicsQueries.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal("Floor", hit.Collider.Name);
+        Assert.DoesNotContain(Ridgeline.Engine.Platform.Log.Captured, line => line.Contains("Physics step failed"));
+    }
+
     sealed class FreezeOnLanding : Behaviour
     {
         protected internal override void OnCollisionEnter(Collision collision) => GetComponent<Rigidbody>()!.IsKinematic = true;

@@ -109,6 +109,30 @@ public class PhysicsQueryTests
     }
 
     [Fact]
+    public void Colliders_hidden_shown_moved_and_added_during_play_are_seen_by_the_next_query()
+    {
+        using var host = new HeadlessHost();
+        for (int i = 0; i < 40; i++) Box("Row" + i, new Vector3(i * 3f, 0f, 10f), new Vector3(1f));
+        var ray = new Vector3(30f, 0f, 0f);
+        Assert.True(PhysicsQueries.Raycast(ray, Vector3.UnitZ, out var hit, 50f));
+        var target = hit.Collider;
+        Assert.Equal("Row10", target.Name);
+
+        target.SceneObject.SetActive(false);
+        Assert.False(PhysicsQueries.Raycast(ray, Vector3.UnitZ, out _, 50f));
+        target.Transform.Position = new Vector3(30f, 0f, 5f);
+        target.SceneObject.SetActive(true);
+        Assert.True(PhysicsQueries.Raycast(ray, Vector3.UnitZ, out hit, 50f));
+        Assert.Equal(4.5f, hit.Distance, 3);
+
+        var added = Box("Added", new Vector3(30f, 0f, 2f), new Vector3(1f));
+        Assert.True(PhysicsQueries.Raycast(ray, Vector3.UnitZ, out hit, 50f));
+        Assert.Same(added, hit.Collider);
+        Assert.Contains(added, PhysicsQueries.OverlapSphere(new Vector3(30f, 0f, 2f), 0.1f));
+        Assert.Single(PhysicsQueries.OverlapSphere(new Vector3(30f, 0f, 5f), 0.1f));
+    }
+
+    [Fact]
     public void The_sight_mask_1059841_sees_layers_0_10_11_13_and_20_only()
     {
         using var host = new HeadlessHost();
