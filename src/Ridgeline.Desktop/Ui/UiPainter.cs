@@ -52,12 +52,32 @@ internal sealed class UiPainter : IDisposable
     public void Paint(Gui gui)
     {
         UiSystem.CollectDrawList(items);
-        // Thumbnails render into their own targets, before any clipping is in force.
+        // Thumbnails render into their own targets, before any clipping is in force; every text of the frame is
+        // prepared first, so new characters cost one atlas rebuild rather than one per text.
         foreach (var item in items)
-            if (item.Graphic is UiImage { Sprite: { Kind: SpriteKind.Thumbnail } sprite }) thumbnails.Ensure(sprite);
+        {
+            switch (item.Graphic)
+            {
+                case UiImage { Sprite: { Kind: SpriteKind.Thumbnail } sprite }:
+                    thumbnails.Ensure(sprite);
+                    break;
+                case UiText label:
+                    fonts.Prepare(label.Value, label.Bold);
+                    break;
+                case UiImage image when image.SceneObject.GetComponent<Dropdown>() is { } dropdown:
+                    foreach (var option in dropdown.Options) fonts.Prepare(option, false);
+                    fonts.Prepare(dropdown.CaptionText, true);
+                    break;
+                case UiImage image when image.SceneObject.GetComponent<InputField>() is { } field:
+                    fonts.Prepare(field.Text, false);
+                    fonts.Prepare(field.Placeholder, false);
+                    break;
+            }
+        }
+        foreach (var label in gui.Labels) fonts.Prepare(label.Text, false);
 
         // Shapes draw from a white patch of the Latin atlas, so text and panels share one texture and batch together.
-        fonts.UseLatinForShapes();
+        fonts.UseAtlasForShapes();
         PaintWorldCanvases();
 
         var open = UiSystem.OpenDropdown;

@@ -5,8 +5,8 @@ namespace Ridgeline.Engine.Rendering;
 /// <summary>Builds the triangles of each <see cref="PrimitiveMesh"/> once; hosts upload them to the graphics card.</summary>
 public static class PrimitiveGeometry
 {
-    const int Segments = 20;
-    const int Rings = 12;
+    const int Segments = 14;
+    const int Rings = 10;
 
     static readonly Dictionary<PrimitiveMesh, MeshData> cache = new();
     static readonly object gate = new();
