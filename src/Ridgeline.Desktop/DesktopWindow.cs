@@ -49,6 +49,7 @@ internal sealed class DesktopWindow : IFrameRenderer
             window.painter = new UiPainter(window.scene);
             using var host = new EngineHost(hostOptions);
             host.Renderer = window;
+            using var audio = Audio.AudioOutput.AttachTo(host, options.Mute);
             Application.IsDevelopment = options.Dev;
             Application.SetUrlOpener(UrlOpener.Open);
             Device.Vibrated += InputMapper.Rumble;

@@ -12,6 +12,8 @@ internal static class Screenshots
         {
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            // Drawing is batched until the frame ends; flush it so the capture holds the whole frame.
+            Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             if (superSize > 1) Raylib.ImageResize(ref image, image.Width * superSize, image.Height * superSize);
             var ok = Raylib.ExportImage(image, full);

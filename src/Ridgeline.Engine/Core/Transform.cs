@@ -25,6 +25,9 @@ public sealed class Transform
     Quaternion worldRotation = Quaternion.Identity;
     bool dirty = true;
 
+    /// <summary>Bumped whenever any transform moves, so physics can skip re-reading poses when nothing moved.</summary>
+    internal static int ChangeStamp;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -315,6 +318,7 @@ public sealed class Transform
 
     void MarkDirty()
     {
+        ChangeStamp++;
         if (dirty) return;
         dirty = true;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();

@@ -7,4 +7,13 @@ public sealed class BoxCollider : Collider
 {
     public Vector3 Center;
     public Vector3 Size = Vector3.One;
+
+    internal override ShapeKind Kind => ShapeKind.Box;
+
+    internal override Vector3 LocalCenter => Center;
+
+    internal override Vector4 ShapeParams => new(Size, 0f);
+
+    internal override Vector3 ComputeWorldHalf(Vector3 absScale) =>
+        Vector3.Max(Vector3.Abs(Size) * absScale * 0.5f, new Vector3(1e-4f));
 }

@@ -1,13 +1,5 @@
 namespace Ridgeline.Engine.Storage;
 
-/// <summary>The kinds of value a key can hold.</summary>
-public enum ValueKind
-{
-    Int,
-    Float,
-    String,
-}
-
 /// <summary>Where <see cref="KeyValueStore"/> keeps its values. Every set is durable when it returns, except inside a batch.</summary>
 public interface IKeyValueBackend : IDisposable
 {

@@ -5,7 +5,7 @@ namespace Ridgeline.Engine.Storage;
 /// <summary>
 /// The persistent key-value store of the current host. Absent keys read 0, 0.0, "" or the caller's default;
 /// a key read as another kind than it was written converts where it can (an int read as a float) and otherwise
-/// reads as absent.
+/// reads as absent. A null key is refused with <see cref="ArgumentNullException"/> on every backend alike.
 /// </summary>
 public static class KeyValueStore
 {
@@ -18,6 +18,7 @@ public static class KeyValueStore
 
     public static int GetInt(string key, int defaultValue = 0)
     {
+        ArgumentNullException.ThrowIfNull(key);
         if (!backend.TryGet(key, out var kind, out var value)) return defaultValue;
         return kind switch
         {
@@ -27,10 +28,11 @@ public static class KeyValueStore
         };
     }
 
-    public static void SetInt(string key, int value) => backend.Set(key, ValueKind.Int, value);
+    public static void SetInt(string key, int value) => backend.Set(Checked(key), ValueKind.Int, value);
 
     public static float GetFloat(string key, float defaultValue = 0f)
     {
+        ArgumentNullException.ThrowIfNull(key);
         if (!backend.TryGet(key, out var kind, out var value)) return defaultValue;
         return kind switch
         {
@@ -40,10 +42,11 @@ public static class KeyValueStore
         };
     }
 
-    public static void SetFloat(string key, float value) => backend.Set(key, ValueKind.Float, value);
+    public static void SetFloat(string key, float value) => backend.Set(Checked(key), ValueKind.Float, value);
 
     public static string GetString(string key, string defaultValue = "")
     {
+        ArgumentNullException.ThrowIfNull(key);
         if (!backend.TryGet(key, out var kind, out var value)) return defaultValue;
         return kind switch
         {
@@ -54,14 +57,24 @@ public static class KeyValueStore
         };
     }
 
-    public static void SetString(string key, string value) => backend.Set(key, ValueKind.String, value ?? "");
+    public static void SetString(string key, string value) => backend.Set(Checked(key), ValueKind.String, value ?? "");
 
-    public static bool HasKey(string key) => backend.HasKey(key);
+    public static bool HasKey(string key) => backend.HasKey(Checked(key));
 
-    public static void DeleteKey(string key) => backend.DeleteKey(key);
+    public static void DeleteKey(string key) => backend.DeleteKey(Checked(key));
 
     public static void DeleteAll() => backend.DeleteAll();
 
     /// <summary>Runs <paramref name="action"/> so that its sets commit together or not at all; reads inside see them.</summary>
-    public static void Batch(Action action) => backend.Batch(action);
+    public static void Batch(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        backend.Batch(action);
+    }
+
+    static string Checked(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return key;
+    }
 }

@@ -1,7 +1,8 @@
-using System.Numerics;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Scenes;
-using Ridgeline.Engine.UI;
+using Ridgeline.Game.Content.Menu;
+using Ridgeline.Game.Content.Placeholders;
+using Ridgeline.Services.Ads;
 
 namespace Ridgeline.Game.Content;
 
@@ -9,25 +10,28 @@ namespace Ridgeline.Game.Content;
 public static class GameScenes
 {
     /// <summary>The scene a run starts in.</summary>
-    public const string StartScene = "Splash";
+    public const string StartScene = SplashScene.Name;
 
     public static void RegisterAll()
     {
-        if (!SceneManager.IsRegistered(StartScene)) SceneManager.Register(StartScene, BuildTitle);
+        if (!SceneManager.IsRegistered(StartScene)) SceneManager.Register(StartScene, SplashScene.Build);
+        // The menu scene is reached as "Menu" from start-up and "Menus" from the levels.
+        if (!SceneManager.IsRegistered(MenuScene.Name)) SceneManager.Register(MenuScene.Name, MenuScene.Build);
+        if (!SceneManager.IsRegistered(MenuScene.FromLevels)) SceneManager.Register(MenuScene.FromLevels, MenuScene.Build);
         Showroom.ShowroomScenes.Register();
+        Range.FiringRangeScene.Register();
+        // Developer scenes (--scene NAME): the house ads on screen.
+        SceneManager.Register("AdShowcase", () => BuildAdShowcase(AdFormat.Interstitial));
+        SceneManager.Register("AdShowcaseRewarded", () => BuildAdShowcase(AdFormat.Rewarded));
+        Localization.LanguageTestScene.Register();
+        // Level scenes not built yet load a stand-in with a way back to the menu; registered last so real ones win.
+        PlaceholderLevelScenes.RegisterMissing();
     }
 
-    /// <summary>A title screen with one button, until the start-up scene proper is built.</summary>
-    static void BuildTitle()
+    static void BuildAdShowcase(AdFormat format)
     {
-        var canvas = UiFactory.Canvas("TitleCanvas");
-        var root = canvas.Transform;
-        UiFactory.Backdrop(root, "Backdrop", UiPalette.Backdrop);
-        UiFactory.Label(root, "Title", "RIDGELINE", UiFactory.Center, new Vector2(0f, -120f), new Vector2(900f, 120f), 96f, bold: true, color: UiPalette.Accent);
-        UiFactory.Label(root, "Subtitle", "A first-person shooter", UiFactory.Center, new Vector2(0f, -40f), new Vector2(900f, 40f), 28f, color: UiPalette.TextDim);
-        var status = UiFactory.Label(root, "Status", "", UiFactory.Center, new Vector2(0f, 150f), new Vector2(900f, 40f), 24f, color: UiPalette.TextDim);
-        var presses = 0;
-        UiFactory.Button(root, "PlayButton", "PLAY", UiFactory.Center, new Vector2(0f, 70f), new Vector2(280f, 72f),
-            () => status.Value = $"Pressed {++presses} time{(presses == 1 ? "" : "s")}", UiPalette.ButtonPrimary, 32f);
+        MenuPlaceholderScene.Build();
+        SplashScene.BuildManagers();
+        new SceneObject("AdShowcase").AddComponent<AdShowcase>().fullScreenFormat = format;
     }
 }

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Ridgeline.Engine.Audio;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.UI;
+using Ridgeline.Game.Economy;
+using Ridgeline.Game.Menu;
+using Ridgeline.Game.Profile;
+using Ridgeline.Game.Scene;
+using static Ridgeline.Engine.UI.UiFactory;
+
+namespace Ridgeline.Game.Content.Menu;
+
+public static partial class MenuScene
+{
+    static readonly (string caption, string category)[] GunTabs = { ("ALL", ""), ("SMG", "smg"), ("RIFLE", "ar"), ("SNIPER", "sniper") };
+
+    static SceneObject BuildGearSelection(Parts p, Transform menus, CanvasHandler handler, World3D world)
+    {
+        var screen = Fill(menus, "GearSelection").SceneObject;
+        var t = screen.Transform;
+        var g = screen.AddComponent<GearSelection>();
+        p.Gear = g;
+        g.canvasHandler = handler;
+        g.guns = world.Guns;
+        g.gunCamera = world.GunCamera;
+        g.gunCameraViewPos = world.GunView;
+
+        // Left: the category tabs over the gun lists.
+        var left = Box(t, "GunList", 24f, 86f, 330f, 620f, UiPalette.Panel, 16f).Transform;
+        var tabs = left.SceneObject.AddComponent<GunButtonsToggle>();
+        var tabImages = new Image[4];
+        for (int i = 0; i < GunTabs.Length; i++)
+        {
+            int tab = i;
+            var b = Btn(p, left, "GunTab" + GunTabs[i].caption, GunTabs[i].caption, 10f + i * 78f, 10f, 74f, 42f, () => tabs.OnClick_ChangeWeaponContainer(tab), font: 18f);
+            tabImages[i] = b.GetComponent<Image>()!;
+        }
+        tabs.allWeaponImage = tabImages[0];
+        tabs.allWeaponSprites = SpriteLook.Pair(tabImages[0], "tab_all");
+        tabs.smgWeaponImage = tabImages[1];
+        tabs.smgWeaponSprites = SpriteLook.Pair(tabImages[1], "tab_smg");
+        tabs.arWeaponImage = tabImages[2];
+        tabs.arWeaponSprites = SpriteLook.Pair(tabImages[2], "tab_ar");
+        tabs.sniperWeaponImage = tabImages[3];
+        tabs.sniperWeaponSprites = SpriteLook.Pair(tabImages[3], "tab_sniper");
+        var guns = GunCatalogue.Guns;
+        foreach (var (caption, category) in GunTabs)
+        {
+            var list = Group(left, "Guns" + caption, TopLeft, new Vector2(10f, 62f), new Vector2(310f, 548f)).SceneObject;
+            int row = 0;
+            foreach (var gun in guns)
+            {
+                if (category.Length > 0 && gun.Category != category) continue;
+                int index = gun.Index;
+                Btn(p, list.Transform, $"Gun{index}Row{caption}", gun.Name.ToUpperInvariant(), 0f, row * 38.5f, 310f, 34f,
+                    () => g.SelectCharacterByIndex(index), UiPalette.PanelLight, 17f);
+                row++;
+            }
+            tabs.weaponContainers.Add(list);
+            list.SetActive(caption == "ALL");
+        }
+
+        // Right: name, bars, price and lock, buy or equip, grenades and health kits.
+        var right = Box(t, "GunDetails", 926f, 86f, 330f, 620f, UiPalette.Panel, 16f).Transform;
+        var specs = right.SceneObject.AddComponent<GearSpecManager>();
+        g.gearSpecs = specs;
+        specs.gunsNameLabel = Txt(right, "GunName", "", 20f, 14f, 290f, 44f, 28f, color: UiPalette.Accent, bold: true);
+        specs.damageImg = StatBar(right, "Damage", "DAMAGE", 20f, 66f, 290f, UiPalette.Danger);
+        specs.accuracyImg = StatBar(right, "Accuracy", "ACCURACY", 20f, 122f, 290f, UiPalette.Accent);
+        specs.fireRateImg = StatBar(right, "FireRate", "FIRE RATE", 20f, 178f, 290f, UiPalette.Gold);
+        specs.stabilityImg = StatBar(right, "Stability", "STABILITY", 20f, 234f, 290f, UiPalette.Success);
+
+        var priceGroup = Group(right, "PriceGroup", TopLeft, new Vector2(20f, 292f), new Vector2(290f, 44f)).SceneObject;
+        Txt(priceGroup.Transform, "PriceLabel", "PRICE", 0f, 0f, 100f, 44f, 20f, color: UiPalette.TextDim, bold: true);
+        g.gunPriceText = Txt(priceGroup.Transform, "Price", "", 100f, 0f, 190f, 44f, 28f, TextAnchor.MiddleRight, UiPalette.Gold, true);
+        var lockBadge = Box(right, "LockBadge", 20f, 344f, 290f, 40f, new Color(0f, 0f, 0f, 0.4f), 20f);
+        Txt(lockBadge.Transform, "LockText", "LOCKED", 0f, 0f, 290f, 40f, 20f, TextAnchor.MiddleCenter, UiPalette.Danger, true);
+        g.lockImageOfChar = lockBadge.SceneObject;
+        g.purchaseCharacterButton = Btn(p, right, "BuyGunButton", "BUY", 20f, 394f, 290f, 64f, g.BuyCharacter, UiPalette.ButtonPrimary, 30f).SceneObject;
+        g.selectCharacterButton = Btn(p, right, "SelectGunButton", "EQUIP", 20f, 394f, 290f, 64f, g.SelectCharacter, UiPalette.Success, 30f).SceneObject;
+
+        Txt(right, "GrenadeLabel", "GRENADES", 20f, 478f, 150f, 40f, 20f, color: UiPalette.TextDim, bold: true);
+        g.grenadeCountText = Txt(right, "GrenadeCount", "", 170f, 478f, 60f, 40f, 26f, TextAnchor.MiddleRight, bold: true);
+        Btn(p, right, "GearGrenadeStoreButton", "+", 250f, 478f, 60f, 40f, handler.OnClick_OpenGrenadePopup, UiPalette.ButtonPrimary, 26f);
+        Txt(right, "HealthKitLabel", "HEALTH KITS", 20f, 530f, 150f, 40f, 20f, color: UiPalette.TextDim, bold: true);
+        g.healthKitCountText = Txt(right, "HealthKitCount", "", 170f, 530f, 60f, 40f, 26f, TextAnchor.MiddleRight, bold: true);
+        Btn(p, right, "GearHealthStoreButton", "+", 250f, 530f, 60f, 40f, handler.OnClick_OpenHealthKitPopup, UiPalette.ButtonPrimary, 26f);
+
+        Btn(p, t, "PreviousGunButton", "<", 420f, 620f, 80f, 70f, g.PreviousCharacter, font: 36f);
+        Btn(p, t, "NextGunButton", ">", 780f, 620f, 80f, 70f, g.NextCharacter, font: 36f);
+        g.rotHand = Txt(t, "DragHint", "Drag to turn the gun", 510f, 630f, 260f, 50f, 20f, TextAnchor.MiddleCenter, UiPalette.TextDim).SceneObject;
+        screen.SetActive(false);
+        return screen;
+    }
+
+    static void BuildCharacterScreen(Parts p, Transform menus, CanvasHandler handler, GameData data, World3D world)
+    {
+        var screen = Fill(menus, "CharacterSelection").SceneObject;
+        p.CharacterScreen = screen;
+        var t = screen.Transform;
+        var c = screen.AddComponent<CharacterSelection>();
+        p.Characters = c;
+        c.gameData = data;
+        c.characters = world.Characters;
+        c.charCamera = world.CharacterCamera;
+        c.charCameraIns = world.CharacterCameraPlace;
+        c.charCameraViewPos = world.CharacterView;
+        c.buttonAudioSource = AudioManager.instance?.buttonClickAudioSource;
+        c.charSelectionScreen = screen;
+
+        var right = Box(t, "CharacterDetails", 926f, 86f, 330f, 620f, UiPalette.Panel, 16f).Transform;
+        c.charNames = new SceneObject?[MenuModels.CharacterCount];
+        for (int i = 0; i < c.charNames.Length; i++)
+        {
+            var label = Txt(right, "CharName" + i, MenuModels.CharacterNames[i], 20f, 14f, 290f, 44f, 30f, color: UiPalette.Accent, bold: true);
+            label.SceneObject.SetActive(false);
+            c.charNames[i] = label.SceneObject;
+        }
+        c.accuracySlider = StatBar(right, "Accuracy", "ACCURACY", 20f, 66f, 290f, UiPalette.Accent);
+        c.HealthSlider = StatBar(right, "Health", "HEALTH", 20f, 122f, 290f, UiPalette.Success);
+        c.damageSlider = StatBar(right, "Damage", "DAMAGE", 20f, 178f, 290f, UiPalette.Danger);
+        c.armorSlider = StatBar(right, "Armor", "ARMOUR", 20f, 234f, 290f, UiPalette.Gold);
+        var priceGroup = Group(right, "PriceGroup", TopLeft, new Vector2(20f, 292f), new Vector2(290f, 44f)).SceneObject;
+        Txt(priceGroup.Transform, "PriceLabel", "PRICE", 0f, 0f, 100f, 44f, 20f, color: UiPalette.TextDim, bold: true);
+        c.characterPriceText = Txt(priceGroup.Transform, "Price", "", 100f, 0f, 190f, 44f, 28f, TextAnchor.MiddleRight, UiPalette.Gold, true);
+        var lockBadge = Box(right, "LockBadge", 20f, 344f, 290f, 40f, new Color(0f, 0f, 0f, 0.4f), 20f);
+        Txt(lockBadge.Transform, "LockText", "LOCKED", 0f, 0f, 290f, 40f, 20f, TextAnchor.MiddleCenter, UiPalette.Danger, true);
+        c.lockImageOfChar = lockBadge.SceneObject;
+        c.purchaseCharacterButton = Btn(p, right, "BuyCharacterButton", "BUY", 20f, 394f, 290f, 64f, c.BuyCharacter, UiPalette.ButtonPrimary, 30f).SceneObject;
+        c.selectCharacterButton = Btn(p, right, "SelectCharacterButton", "SELECT", 20f, 394f, 290f, 64f, c.SelectCharacter, UiPalette.Success, 30f).SceneObject;
+        Btn(p, right, "ShowcaseButton", "SHOW ALL", 20f, 478f, 290f, 52f, c.ForTurorial, font: 22f);
+        Btn(p, right, "CharacterBackButton", "BACK", 20f, 546f, 290f, 56f, () => { MenuSfx.Play_ButtonClickSound(); c.GoToPreviousScreen(); }, font: 24f);
+
+        Btn(p, t, "PreviousCharacterButton", "<", 420f, 620f, 80f, 70f, c.PreviousCharacter, font: 36f);
+        Btn(p, t, "NextCharacterButton", ">", 780f, 620f, 80f, 70f, c.NextCharacter, font: 36f);
+        c.rotHand = Txt(t, "DragHint", "Drag to turn the soldier", 510f, 630f, 260f, 50f, 20f, TextAnchor.MiddleCenter, UiPalette.TextDim).SceneObject;
+
+        var guide = Box(t, "TutorialGuide", 360f, 90f, 540f, 90f, UiPalette.Panel, 16f);
+        var guideText = Txt(guide.Transform, "GuideText", "", 20f, 10f, 500f, 70f, 22f, TextAnchor.MiddleCenter);
+        guideText.WordWrap = true;
+        var typer = guideText.SceneObject.AddComponent<TypewriterText>();
+        typer.text = guideText;
+        c.guideText = typer;
+        c.tutorialGuide = guide.SceneObject;
+        guide.SceneObject.SetActive(false);
+
+        var (needCash, panel) = Popup(t, "NeedCashDialog", "NOT ENOUGH CASH", 560f, 300f, UiPalette.Danger);
+        Txt(panel, "Body", "Earn cash in missions, or get free cash in the store.", 40f, 90f, 480f, 80f, 24f, TextAnchor.MiddleCenter).WordWrap = true;
+        Btn(p, panel, "NeedCashStoreButton", "STORE", 60f, 200f, 200f, 64f, () => { needCash.SetActive(false); handler.OnClick_OpenStorePopup(); }, UiPalette.ButtonPrimary);
+        Btn(p, panel, "NeedCashCloseButton", "CLOSE", 300f, 200f, 200f, 64f, () => needCash.SetActive(false));
+        c.needCashDialoge = needCash;
+        c.infoDialoge = null; // set with the info pop-up
+        screen.SetActive(false);
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.UI;
+using Ridgeline.Game.Menu;
+using Ridgeline.Game.Profile;
+using static Ridgeline.Engine.UI.UiFactory;
+
+namespace Ridgeline.Game.Content.Menu;
+
+public static partial class MenuScene
+{
+    static SceneObject BuildModeSelection(Parts p, Transform menus, CanvasHandler handler, GameData data)
+    {
+        var screen = Fill(menus, "ModeSelection").SceneObject;
+        var t = screen.Transform;
+        Backdrop(t, "Backdrop", UiPalette.Backdrop).RaycastTarget = false;
+        Txt(t, "Title", "SELECT MODE", 0f, 88f, 1280f, 56f, 42f, TextAnchor.MiddleCenter, UiPalette.Accent, true);
+
+        var m = screen.AddComponent<ModeSelectionMenuManager>();
+        p.ModeSelection = m;
+        m.canvasHandler = handler;
+
+        // The large picture of each mode, one shown at a time.
+        SceneObject Picture(string name, string title, string text, Color tint)
+        {
+            var pic = Box(t, name, 220f, 160f, 840f, 330f, tint, 20f);
+            pic.BorderWidth = 2f;
+            pic.BorderColor = UiPalette.AccentDark;
+            Txt(pic.Transform, "Title", title, 40f, 40f, 760f, 70f, 52f, TextAnchor.MiddleCenter, UiPalette.Text, true);
+            Txt(pic.Transform, "Objective", text, 60f, 140f, 720f, 150f, 26f, TextAnchor.UpperCenter, UiPalette.TextDim).WordWrap = true;
+            pic.SceneObject.SetActive(false);
+            return pic.SceneObject;
+        }
+        m.campaignModeImage = Picture("CampaignPicture", "CAMPAIGN", "Thirty missions across two stories: clear checkpoints, plant and defuse bombs, hack laptops, crack codes and snipe marked targets.", new Color(0.16f, 0.22f, 0.16f));
+        m.pvpModeImage = Picture("TeamBattlePicture", "TEAM BATTLE", data.pvpModeObjective, new Color(0.14f, 0.18f, 0.27f));
+        m.defendBaseModeImage = Picture("BaseDefencePicture", "BASE DEFENCE", data.defendBaseModeObjective, new Color(0.25f, 0.2f, 0.12f));
+        m.zombieModeImage = Picture("ZombiePicture", "ZOMBIE RUSH", data.zombieModeObjective, new Color(0.2f, 0.26f, 0.13f));
+
+        Btn(p, t, "PreviousModeButton", "<", 130f, 285f, 70f, 80f, m.OnClick_PreviousMode, font: 40f);
+        Btn(p, t, "NextModeButton", ">", 1080f, 285f, 70f, 80f, m.OnClick_NextMode, font: 40f);
+
+        (string name, string caption, int mode)[] buttons =
+        {
+            ("StoryOneButton", "STORY ONE", 1), ("StoryTwoButton", "STORY TWO", 2), ("TeamBattleButton", "TEAM BATTLE", 3),
+            ("BaseDefenceButton", "BASE DEFENCE", 4), ("ZombieButton", "ZOMBIE RUSH", 5),
+        };
+        float bw = 210f, gap = 16f, x0 = (1280f - (5 * bw + 4 * gap)) * 0.5f;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var (name, caption, mode) = buttons[i];
+            var b = Btn(p, t, name, caption, x0 + i * (bw + gap), 512f, bw, 62f, () => m.OnClick_SelectMode(mode), font: 22f);
+            var image = b.GetComponent<Image>()!;
+            switch (mode)
+            {
+                case 1: m.campaignButton = image; m.campaignModeButtons = SpriteLook.Pair(image, "campaign"); break;
+                // Story two lights the campaign button, as story one does.
+                case 3: m.pvpButton = image; m.pvpModeButtons = SpriteLook.Pair(image, "pvp"); break;
+                case 4: m.defendModeButton = image; m.defendModeButtons = SpriteLook.Pair(image, "defend"); break;
+                case 5: m.zombieButton = image; m.zombieModeButtons = SpriteLook.Pair(image, "zombie"); break;
+            }
+        }
+        Btn(p, t, "ModeNextButton", "NEXT", 990f, 610f, 250f, 76f, m.OnClick_Next, UiPalette.ButtonPrimary, 32f);
+        screen.SetActive(false);
+        return screen;
+    }
+
+    static SceneObject BuildLevelSelection(Parts p, Transform menus, CanvasHandler handler)
+    {
+        var screen = Fill(menus, "LevelSelection").SceneObject;
+        var t = screen.Transform;
+        Backdrop(t, "Backdrop", UiPalette.Backdrop).RaycastTarget = false;
+        Txt(t, "Title", "SELECT MISSION", 40f, 86f, 640f, 50f, 38f, color: UiPalette.Accent, bold: true);
+
+        var ls = screen.AddComponent<LevelSelect>();
+        p.LevelSelect = ls;
+        ls.canvasHandler = handler;
+        ls.selectedImg = Sprite.Icon("level_selected");
+        ls.defaultImg = Sprite.Icon("level_default");
+
+        var details = Box(t, "MissionDetails", 700f, 140f, 540f, 440f, UiPalette.Panel, 18f);
+        var objective = details.SceneObject.AddComponent<LevelObjective>();
+        p.LevelObjective = objective;
+        objective.levelSelection = ls;
+
+        const int pages = 6, perPage = 5;
+        ls.levelsPage = new SceneObject?[pages];
+        ls.levelsOfStoryOne = new SceneObject?[pages * perPage];
+        for (int page = 0; page < pages; page++)
+        {
+            var pageObj = Group(t, "Page" + page, TopLeft, new Vector2(40f, 140f), new Vector2(620f, 440f)).SceneObject;
+            ls.levelsPage[page] = pageObj;
+            for (int k = 0; k < perPage; k++)
+            {
+                int index = page * perPage + k;
+                var b = Btn(p, pageObj.Transform, "Level" + (index + 1), "", 0f, k * 88f, 620f, 76f, () =>
+                {
+                    ls.LoadLevel(index);
+                    objective.SetObjectiveIndex(index);
+                });
+                var bt = b.Transform;
+                var image = b.GetComponent<Image>()!;
+                var look = b.SceneObject.AddComponent<SpriteLook>();
+                look.image = image;
+                look.selected = ls.selectedImg;
+                look.normalColor = UiPalette.Button;
+                look.selectedColor = UiPalette.PanelLight;
+                // Children in the order the level selection expects: number, lock, two highlight marks.
+                Txt(bt, "Number", (index + 1).ToString(), 24f, 0f, 80f, 76f, 40f, TextAnchor.MiddleLeft, UiPalette.Text, true);
+                var locked = Group(bt, "Lock", TopLeft, new Vector2(440f, 18f), new Vector2(160f, 40f)).SceneObject;
+                Box(locked.Transform, "LockBadge", 0f, 0f, 160f, 40f, new Color(0f, 0f, 0f, 0.45f), 20f).RaycastTarget = false;
+                Txt(locked.Transform, "LockText", "LOCKED", 0f, 0f, 160f, 40f, 20f, TextAnchor.MiddleCenter, UiPalette.TextDim, true);
+                var frame = Box(bt, "Highlight", -3f, -3f, 626f, 82f, new Color(0f, 0f, 0f, 0f), 18f);
+                frame.BorderWidth = 3f;
+                frame.BorderColor = UiPalette.Accent;
+                frame.RaycastTarget = false;
+                Txt(bt, "SelectedTag", "SELECTED", 440f, 18f, 160f, 40f, 20f, TextAnchor.MiddleCenter, UiPalette.Accent, true);
+                string title = handler.gameData?.levelName_StoryOne is { } names && index < names.Length ? names[index].ToUpperInvariant() : "";
+                Txt(bt, "Name", title, 110f, 0f, 320f, 76f, 24f, color: UiPalette.TextDim);
+                ls.levelsOfStoryOne[index] = b.SceneObject;
+            }
+            pageObj.SetActive(page == 0);
+        }
+        Btn(p, t, "PreviousPageButton", "<", 40f, 594f, 80f, 60f, ls.PreviousButton, font: 34f);
+        var pageText = Txt(t, "PageText", "", 130f, 594f, 400f, 60f, 24f, TextAnchor.MiddleCenter, UiPalette.TextDim, true);
+        screen.AddComponent<PageLabel>().Watch(ls, pageText);
+        Btn(p, t, "NextPageButton", ">", 580f, 594f, 80f, 60f, ls.NextButton, font: 34f);
+
+        var d = details.Transform;
+        objective.missionCounterText = Txt(d, "MissionNumber", "", 28f, 20f, 484f, 46f, 28f, color: UiPalette.Accent, bold: true);
+        Txt(d, "ObjectiveLabel", "OBJECTIVE", 28f, 78f, 484f, 28f, 18f, color: UiPalette.TextDim, bold: true);
+        var objectiveText = Txt(d, "Objective", "", 28f, 108f, 484f, 160f, 24f, TextAnchor.UpperLeft);
+        objectiveText.WordWrap = true;
+        var typer = objectiveText.SceneObject.AddComponent<TypewriterText>();
+        typer.text = objectiveText;
+        objective.objectiveText = typer;
+        objective.expText = Txt(d, "Experience", "", 28f, 290f, 230f, 40f, 24f, color: UiPalette.Success, bold: true);
+        objective.levelCashText = Txt(d, "Cash", "", 270f, 290f, 240f, 40f, 24f, color: UiPalette.Gold, bold: true);
+        Txt(d, "EnergyLabel", "ENERGY COST", 28f, 340f, 200f, 40f, 20f, color: UiPalette.TextDim, bold: true);
+        objective.energyCost = Txt(d, "EnergyCost", "", 200f, 340f, 100f, 40f, 24f, bold: true);
+        Btn(p, t, "PlayLevelButton", "PLAY", 900f, 600f, 340f, 86f, () => { objective.StopTexting(); ls.PlayLevel(); }, UiPalette.ButtonPrimary, 38f);
+        screen.SetActive(false);
+        return screen;
+    }
+}

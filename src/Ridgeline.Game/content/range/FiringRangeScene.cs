@@ -1,0 +1,289 @@
+using System.Numerics;
+using Ridgeline.Engine.Audio;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Physics;
+using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Scenes;
+using Ridgeline.Engine.Timing;
+using Ridgeline.Engine.UI;
+using Ridgeline.Game.Cameras;
+using Ridgeline.Game.Content.Models;
+using Ridgeline.Game.Content.Sound;
+using Ridgeline.Game.Content.Weapons;
+using Ridgeline.Game.Profile;
+using Ridgeline.Shooter.Characters;
+using Ridgeline.Shooter.Core;
+using Ridgeline.Shooter.Effects;
+using Ridgeline.Shooter.Hud;
+using Ridgeline.Shooter.Player;
+using Ridgeline.Shooter.View;
+using Ridgeline.Shooter.Weapons;
+
+namespace Ridgeline.Game.Content.Range;
+
+/// <summary>
+/// The firing range, a development scene where the shooter can be played in the window: the player with a rifle,
+/// a pistol and grenades; plates that stand still and plates that slide; three soldiers who patrol, turn to the
+/// player and fire back; an explosive barrel; a sniper rifle to pick up; the mini-map, the damage indicator and a
+/// crosshair. "FiringRangeAuto" is the same range played by a script.
+/// </summary>
+public static class FiringRangeScene
+{
+    public const string Name = "FiringRange";
+    public const string AutoName = "FiringRangeAuto";
+    public const string ThirdPersonName = "FiringRangeThirdPerson";
+
+    /// <summary>What a soldier's eyes are stopped by: everything but trigger-only and ignored layers.</summary>
+    public const int SightMask = ~(1 << 2);
+
+    public const int PrimaryGun = 2;
+    public const int SecondaryGun = 0;
+    public const int PickupGun = 12;
+
+    public static void Register()
+    {
+        if (!SceneManager.IsRegistered(Name)) SceneManager.Register(Name, () => Build(new RangeOptions()));
+        if (!SceneManager.IsRegistered(AutoName)) SceneManager.Register(AutoName, () => Build(new RangeOptions { Scripted = true }));
+        if (!SceneManager.IsRegistered(ThirdPersonName)) SceneManager.Register(ThirdPersonName, () => Build(new RangeOptions { ThirdPerson = true }));
+    }
+
+    /// <summary>Builds the range into the scene being loaded and returns its report.</summary>
+    public static RangeReport Build(RangeOptions options)
+    {
+        var catalogue = GunCatalogue.Default;
+        Environment();
+        var registryObj = new SceneObject(NpcRegistry.ObjectName);
+        var registry = registryObj.AddComponent<NpcRegistry>();
+        new SceneObject("Look Settings").AddComponent<LookController>().sensitivity = MathF.Max(0.2f, PlayerPrefsManager.GetSensitivity() is var s && s > 0f ? s : 1f);
+
+        var (vitals, look, camera) = Player(catalogue, new Vector3(0f, 0f, 0f));
+        if (options.StressFire) vitals.maxHitPoints = vitals.hitPoints = 1e9f;
+
+        Targets();
+        var canvas = UiFactory.Canvas("RangeHud", 10).Transform;
+        var report = new SceneObject("Range").AddComponent<RangeReport>();
+        Soldiers(options, registry, report);
+        Barrel(new Vector3(6.5f, 0f, 22f));
+        PlacePickup(catalogue, new Vector3(2.5f, 0f, 3.5f));
+        Hud(canvas, vitals, report);
+
+        if (options.ThirdPerson) camera.GetComponent<CameraControl>()!.thirdPersonActive = true;
+        if (options.Scripted)
+        {
+            var script = vitals.SceneObject.AddComponent<RangeScriptedPlayer>();
+            script.report = report;
+            script.look = look;
+            script.vitals = vitals;
+        }
+        return report;
+    }
+
+    static void Environment()
+    {
+        RenderSettings.AmbientSkyColor = new Color(0.55f, 0.6f, 0.68f);
+        RenderSettings.Skybox = Material.Sky(new Color(0.36f, 0.55f, 0.8f), new Color(0.8f, 0.85f, 0.9f), new Color(0.4f, 0.38f, 0.33f));
+        RenderSettings.Fog = true;
+        RenderSettings.FogColor = new Color(0.78f, 0.82f, 0.88f);
+        RenderSettings.FogDensity = 0.006f;
+        var sun = new SceneObject("Sun").AddComponent<Light>();
+        sun.Type = LightType.Directional;
+        sun.Intensity = 1.1f;
+        sun.Shadows = true;
+        sun.Transform.Rotation = MathUtil.FromEuler(50f, -30f, 0f);
+
+        var dirt = new Material("RangeGround", new Color(0.55f, 0.5f, 0.4f));
+        var concrete = new Material("Concrete", new Color(0.62f, 0.62f, 0.6f));
+        var sandbag = new Material("Sandbag", new Color(0.6f, 0.53f, 0.38f));
+        Block("Ground", new Vector3(0f, -0.5f, 15f), new Vector3(80f, 1f, 90f), dirt);
+        Block("BackWall", new Vector3(0f, 2f, 42f), new Vector3(60f, 4f, 1f), concrete);
+        Block("WallLeft", new Vector3(-24f, 1.5f, 15f), new Vector3(1f, 3f, 60f), concrete);
+        Block("WallRight", new Vector3(24f, 1.5f, 15f), new Vector3(1f, 3f, 60f), concrete);
+        Block("BehindPlayer", new Vector3(0f, 1.5f, -8f), new Vector3(48f, 3f, 1f), concrete);
+        // Sandbag cover along the lanes: low enough to shoot over standing, tall enough to hide behind crouched.
+        Block("CoverA", new Vector3(-6f, 0.5f, 7f), new Vector3(3f, 1f, 0.8f), sandbag);
+        Block("CoverB", new Vector3(7f, 0.5f, 6f), new Vector3(3f, 1f, 0.8f), sandbag);
+        Block("CoverC", new Vector3(-12f, 0.6f, 20f), new Vector3(2.5f, 1.2f, 0.8f), sandbag);
+        Block("Booth", new Vector3(-3f, 0.55f, 1.6f), new Vector3(2.2f, 1.1f, 0.6f), concrete);
+    }
+
+    static SceneObject Block(string name, Vector3 at, Vector3 size, Material mat)
+    {
+        var r = ModelBuilder.Primitive(name, PrimitiveMesh.Cube, at, size, mat, isStatic: true);
+        r.SceneObject.AddComponent<BoxCollider>();
+        return r.SceneObject;
+    }
+
+    static (PlayerVitals, ViewLook, Camera) Player(GunCatalogue catalogue, Vector3 at)
+    {
+        var player = new SceneObject("Player") { Tag = "Player", Layer = ShooterLayers.Player };
+        player.Transform.Position = at;
+        var input = player.AddComponent<PlayerInput>();
+        var body = player.AddComponent<CharacterBody>();
+        var capsule = body.Collider;
+        var motor = player.AddComponent<PlayerMotor>();
+        motor.body = body;
+        motor.bodyCapsule = capsule;
+        var bob = player.AddComponent<ViewBob>();
+        player.AddComponent<OriginRecenter>();
+        var effects = player.AddComponent<ImpactEffects>();
+        effects.explosionSound = Clip(SoundNames.GrenadeExplosion);
+        effects.impactSound = Clip(SoundNames.ImpactConcrete);
+        effects.fleshSound = Clip(SoundNames.ImpactFlesh);
+        // The body shows in third person only.
+        var model = CharacterModels.Soldier(player.Transform, "Body", new Color(0.3f, 0.36f, 0.42f));
+        model.SetActive(false);
+
+        var rig = new SceneObject("LookRig");
+        rig.Transform.Position = at + Vector3.UnitY * motor.standEye;
+        var look = rig.AddComponent<ViewLook>();
+        look.input = input;
+        var anim = rig.AddComponent<ViewAnimation>();
+        anim.motor = motor;
+        motor.look = look;
+        var camObj = new SceneObject("Main Camera", rig.Transform) { Tag = "MainCamera" };
+        var camera = camObj.AddComponent<Camera>();
+        camera.FieldOfView = 65f;
+        camera.NearClip = 0.05f;
+        camObj.AddComponent<AudioListener>();
+
+        var weaponRoot = new SceneObject("WeaponRoot", camObj.Transform);
+        var sway = weaponRoot.AddComponent<WeaponSway>();
+        sway.bob = bob;
+        sway.animation = anim;
+        var inventory = weaponRoot.AddComponent<WeaponInventory>();
+        inventory.grenades = 3;
+        inventory.grenadeTemplate = WeaponTemplates.Grenade();
+        inventory.input = input;
+
+        var vitals = player.AddComponent<PlayerVitals>();
+        vitals.aimTransform = camObj.Transform;
+        vitals.inventory = inventory;
+        vitals.playerCollider = capsule;
+        vitals.removePrefabRoot = true;
+        inventory.owner = vitals;
+
+        foreach (var index in new[] { PrimaryGun, SecondaryGun })
+        {
+            var gun = catalogue.Get(index) ?? new GunData { Index = index, Name = $"Gun {index}", Class = "AssaultRifle" };
+            var held = WeaponTemplates.HeldWeapon(gun, weaponRoot.Transform);
+            var handler = held.GetComponent<WeaponHandler>()!;
+            handler.owner = vitals;
+            handler.input = input;
+            handler.look = look;
+            handler.viewCamera = camera;
+            handler.effects = effects;
+            held.SetActive(false);
+        }
+
+        var control = camObj.AddComponent<CameraControl>();
+        control.playerObj = player;
+        return (vitals, look, camera);
+    }
+
+    static void Targets()
+    {
+        var steel = new Material("TargetSteel", new Color(0.85f, 0.32f, 0.2f));
+        var post = new Material("TargetPost", new Color(0.3f, 0.28f, 0.25f));
+        for (var i = 0; i < 4; i++) Plate($"Plate {i + 1}", new Vector3(-4.5f + i * 3f, 0f, 11f), 0f, steel, post);
+        Plate("Mover", new Vector3(0f, 0f, 15f), 5f, steel, post);
+    }
+
+    static void Plate(string name, Vector3 at, float slide, Material steel, Material post)
+    {
+        var root = new SceneObject(name);
+        root.Transform.Position = at;
+        ModelBuilder.Part(root.Transform, "Post", PrimitiveMesh.Cube, new Vector3(0f, 0.5f, 0f), new Vector3(0.08f, 1f, 0.08f), post);
+        var pivot = ModelBuilder.Joint(root.Transform, "Hinge", new Vector3(0f, 1f, 0f));
+        var plate = ModelBuilder.Part(pivot, "Plate", PrimitiveMesh.Cube, new Vector3(0f, 0.3f, 0f), new Vector3(0.5f, 0.6f, 0.04f), steel.Clone());
+        plate.SceneObject.AddComponent<BoxCollider>();
+        var target = pivot.SceneObject.AddComponent<RangeTarget>();
+        target.plate = plate;
+        plate.SceneObject.AddComponent<PlateHitRelay>().target = target;
+        if (slide > 0f)
+        {
+            var mover = root.AddComponent<RangeTarget>();
+            mover.slideAmplitude = slide;
+        }
+    }
+
+    static void Soldiers(RangeOptions options, NpcRegistry registry, RangeReport report)
+    {
+        var places = new[]
+        {
+            (new Vector3(-8f, 0f, 19f), new Vector3(-3f, 0f, 19f)),
+            (new Vector3(3f, 0f, 25f), new Vector3(9f, 0f, 25f)),
+            (new Vector3(14f, 0f, 30f), new Vector3(10f, 0f, 33f)),
+        };
+        for (var i = 0; i < options.Soldiers; i++)
+        {
+            var (a, b) = places[i % places.Length];
+            var shift = new Vector3(0f, 0f, (i / places.Length) * 3f);
+            var route = new SceneObject($"Route {i + 1}").AddComponent<PatrolRoute>();
+            route.waypoints.Add(ModelBuilder.Joint(route.Transform, "A", a + shift));
+            route.waypoints.Add(ModelBuilder.Joint(route.Transform, "B", b + shift));
+            var health = RangeSoldier.Create($"Soldier {i + 1}", a + shift, route, registry, options.StressFire);
+            report.soldiers.Add(health);
+        }
+    }
+
+    static void Barrel(Vector3 at)
+    {
+        var obj = new SceneObject("Explosive Barrel");
+        obj.Transform.Position = at;
+        var red = new Material("BarrelRed", new Color(0.75f, 0.14f, 0.1f));
+        ModelBuilder.Part(obj.Transform, "Drum", PrimitiveMesh.Cylinder, new Vector3(0f, 0.45f, 0f), new Vector3(0.6f, 0.45f, 0.6f), red);
+        ModelBuilder.Part(obj.Transform, "Band", PrimitiveMesh.Cylinder, new Vector3(0f, 0.6f, 0f), new Vector3(0.62f, 0.03f, 0.62f), new Material("Band", new Color(0.9f, 0.8f, 0.2f)));
+        var col = obj.AddComponent<CapsuleCollider>();
+        col.Center = new Vector3(0f, 0.45f, 0f);
+        col.Radius = 0.3f;
+        col.Height = 0.9f;
+        var prop = obj.AddComponent<DestructibleProp>();
+        prop.hitPoints = 30f;
+        prop.breakSound = Clip(SoundNames.MineExplosion);
+        var marker = obj.AddComponent<MiniMapMarker>();
+        marker.color = new Color(1f, 0.5f, 0.1f);
+        marker.size = 8f;
+    }
+
+    static void PlacePickup(GunCatalogue catalogue, Vector3 at)
+    {
+        var gun = catalogue.Get(PickupGun) ?? new GunData { Index = PickupGun, Name = "Rifle", Class = "Sniper", Scoped = true };
+        var held = WeaponTemplates.HeldWeapon(gun);
+        var template = WeaponTemplates.Pickup(gun, held);
+        var pickup = World.Instantiate(template, at, Quaternion.Identity);
+        pickup.SetActive(true);
+    }
+
+    static void Hud(Transform canvas, PlayerVitals vitals, RangeReport report)
+    {
+        Crosshair(canvas);
+        var map = MiniMapView.Create(canvas);
+        map.target = vitals.Transform;
+        var indicator = DamageIndicatorHud.Create(canvas);
+        indicator.localPlayer = vitals.Transform;
+        var hud = canvas.SceneObject.AddComponent<RangeHud>();
+        hud.player = vitals;
+        hud.health = UiFactory.Label(canvas, "Health", "", UiFactory.BottomLeft, new Vector2(150f, -40f), new Vector2(260f, 40f), 28f, bold: true);
+        hud.ammo = UiFactory.Label(canvas, "Ammo", "", UiFactory.BottomRight, new Vector2(-200f, -40f), new Vector2(380f, 40f), 28f, bold: true);
+        hud.gunName = UiFactory.Label(canvas, "GunName", "", UiFactory.BottomRight, new Vector2(-200f, -78f), new Vector2(380f, 30f), 20f, color: UiPalette.TextDim);
+        report.status = UiFactory.Label(canvas, "Status", "", UiFactory.Top, new Vector2(0f, 36f), new Vector2(600f, 40f), 26f, bold: true);
+        UiFactory.Label(canvas, "Help", "WASD move  SHIFT sprint  C crouch  Z prone  Q/E lean  LMB fire  RMB aim  R reload  G grenade  V view",
+            UiFactory.Bottom, new Vector2(0f, -14f), new Vector2(1100f, 24f), 16f, color: UiPalette.TextDim);
+    }
+
+    // Four short strokes around a dot, drawn as panels so that it needs no picture.
+    static void Crosshair(Transform canvas)
+    {
+        var group = UiFactory.Group(canvas, "Crosshair", UiFactory.Center, Vector2.Zero, new Vector2(40f, 40f));
+        var white = new Color(1f, 1f, 1f, 0.9f);
+        foreach (var (pos, size) in new[]
+        {
+            (new Vector2(0f, -12f), new Vector2(2.5f, 10f)), (new Vector2(0f, 12f), new Vector2(2.5f, 10f)),
+            (new Vector2(-12f, 0f), new Vector2(10f, 2.5f)), (new Vector2(12f, 0f), new Vector2(10f, 2.5f)),
+            (Vector2.Zero, new Vector2(3f, 3f)),
+        })
+            UiFactory.Panel(group.Transform, "Stroke", UiFactory.Center, pos, size, white, 1f).RaycastTarget = false;
+    }
+
+    static AudioClip? Clip(string name) => SoundBank.TryGet(name, out var c) ? c : null;
+}

@@ -1,0 +1,23 @@
+using Ridgeline.Engine.Core;
+using Ridgeline.Game.Profile;
+
+namespace Ridgeline.Game.Localization;
+
+/// <summary>The language pop-up: its buttons store the chosen language and re-show every visible localized text.</summary>
+public sealed class LanguageSelectManager : Behaviour
+{
+    /// <summary>The pop-up's object.</summary>
+    public SceneObject? languagePanel;
+
+    /// <summary>Bound to the language buttons; each passes its language's number + 1 (1 Arabic ... 16 Urdu; 4 English).</summary>
+    public void SetLanguage(int value)
+    {
+        PlayerPrefsManager.SetLanguage(value);
+        // Texts on hidden menus pick the language up when they are next shown.
+        foreach (var text in World.FindObjectsOfType<LocalizationText>())
+            text.InitLocalizeText();
+    }
+
+    /// <summary>Closes the pop-up.</summary>
+    public void OnClick_Close() => languagePanel?.SetActive(false);
+}

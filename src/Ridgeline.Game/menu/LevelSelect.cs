@@ -1,0 +1,114 @@
+using System.Globalization;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.UI;
+using Ridgeline.Game.Profile;
+
+namespace Ridgeline.Game.Menu;
+
+/// <summary>
+/// The level selection: story one's 30 levels in pages of five, locked beyond the unlocked count, one selected;
+/// play stores the selected level and loads the level scene that holds it.
+/// </summary>
+public sealed class LevelSelect : Behaviour
+{
+    public CanvasHandler? canvasHandler;
+    /// <summary>The pages; page p holds the buttons of levels 5p to 5p + 4.</summary>
+    public SceneObject?[] levelsPage = [];
+    /// <summary>One button per level; children: 0 number text, 1 lock icon, 2 and 3 the selected highlight.</summary>
+    public SceneObject?[] levelsOfStoryOne = [];
+    public int levelPageCounter;
+    public int levelCounter;
+    public Sprite? selectedImg, defaultImg;
+    public string storySceneName_One = "StoryOne_Levels";
+    public string storySceneName_Two = "StoryTwo_Levels";
+    public string levelToLoad = "";
+    public LoadingWidgets loading = new();
+
+    static readonly int[] storyOneSceneLevels = [0, 3, 6, 9, 10, 17];
+
+    protected override void OnEnable()
+    {
+        CheckLocks();
+        InitializeLevels();
+    }
+
+    public void CheckLocks()
+    {
+        int u = PlayerPrefsManager.GetLevelsOfStory_One();
+        int n = levelsOfStoryOne.Length;
+        int open = Math.Min(n, u);
+        for (int i = 0; i < n; i++)
+        {
+            var button = levelsOfStoryOne[i];
+            if (button is null) continue;
+            var t = button.Transform;
+            if (t.ChildCount > 0 && t.GetChild(0).SceneObject.GetComponent<Text>() is { } number)
+                number.Value = (i + 1).ToString(CultureInfo.InvariantCulture);
+            bool isOpen = i < open;
+            if (t.ChildCount > 1) t.GetChild(1).SceneObject.SetActive(!isOpen);
+            if (button.GetComponent<Button>() is { } b) b.Interactable = isOpen;
+        }
+    }
+
+    public void InitializeLevels()
+    {
+        int u = PlayerPrefsManager.GetLevelsOfStory_One();
+        levelCounter = u;
+        LoadLevel(u - 1);
+        if (levelCounter < 30) levelPageCounter = levelCounter switch { < 5 => 0, < 10 => 1, < 15 => 2, < 20 => 3, < 25 => 4, _ => 5 };
+        InitializeLevelsPage();
+    }
+
+    public void InitializeLevelsPage() => ShowPage(levelPageCounter);
+
+    void ShowPage(int page)
+    {
+        foreach (var p in levelsPage) p?.SetActive(false);
+        if (page >= 0 && page < levelsPage.Length) levelsPage[page]?.SetActive(true);
+    }
+
+    public void LoadLevel(int id)
+    {
+        MenuSfx.Play_ButtonClickSound();
+        for (int i = 0; i < levelsOfStoryOne.Length; i++)
+        {
+            var button = levelsOfStoryOne[i];
+            if (button is null) continue;
+            bool selected = i == id;
+            if (button.GetComponent<Image>() is { } background) background.Sprite = selected ? selectedImg : defaultImg;
+            var t = button.Transform;
+            if (t.ChildCount > 2) t.GetChild(2).SceneObject.SetActive(selected);
+            if (t.ChildCount > 3) t.GetChild(3).SceneObject.SetActive(selected);
+        }
+        if (PlayerPrefsManager.GetMode() == 1) levelCounter = id;
+    }
+
+    public void NextButton()
+    {
+        MenuSfx.Play_ButtonClickSound();
+        levelPageCounter = Math.Min(levelPageCounter + 1, Math.Max(0, levelsPage.Length - 1));
+        ShowPage(levelPageCounter);
+    }
+
+    public void PreviousButton()
+    {
+        MenuSfx.Play_ButtonClickSound();
+        levelPageCounter = Math.Max(levelPageCounter - 1, 0);
+        ShowPage(levelPageCounter);
+    }
+
+    public void PlayLevel()
+    {
+        PlayerPrefsManager.SetCurrentLevelOfStoryOne(levelCounter);
+        levelToLoad = DertermineLevel(levelCounter);
+        canvasHandler?.ShowSubMenu(SubMenuNames.LOADING);
+        StartRoutine(MenuSceneLoad.Run(levelToLoad, loading));
+    }
+
+    /// <summary>The level scene that holds story-one level <paramref name="couter"/> (an index outside 0..29 maps to the first).</summary>
+    public string DertermineLevel(int couter)
+    {
+        if (couter < 0 || couter > 29) return storySceneName_One;
+        return Array.IndexOf(storyOneSceneLevels, couter) >= 0 ? storySceneName_One : storySceneName_Two;
+    }
+}

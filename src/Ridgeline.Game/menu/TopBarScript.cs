@@ -1,0 +1,23 @@
+using System.Globalization;
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.UI;
+using Ridgeline.Game.Profile;
+
+namespace Ridgeline.Game.Menu;
+
+/// <summary>The menu's top bar: the player's cash, name and level, refreshed whenever one of them changes.</summary>
+public sealed class TopBarScript : Behaviour
+{
+    public Text? nameText;
+    public Text? cashText;
+    public Text? levelText;
+
+    protected override void OnEnable() => Initialization();
+
+    public void Initialization()
+    {
+        if (cashText is not null) cashText.Value = PlayerPrefsManager.GetCash().ToString(CultureInfo.InvariantCulture);
+        if (nameText is not null) nameText.Value = PlayerPrefsManager.GetPlayerName();
+        if (levelText is not null) levelText.Value = "Level " + PlayerPrefsManager.GetCurrentPlayerLevel().ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Ridgeline.Services.Analytics;
+
+public enum AnalyticsParameterKind
+{
+    String,
+    Integer,
+    Double,
+}

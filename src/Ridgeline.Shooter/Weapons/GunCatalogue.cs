@@ -1,0 +1,146 @@
+using System.Text.Json;
+using Ridgeline.Engine.Platform;
+
+namespace Ridgeline.Shooter.Weapons;
+
+/// <summary>
+/// The guns of the game, by index, read from a JSON file of the form <c>{ "guns": [ { "index": 0, ... } ] }</c>.
+/// A bad file fails with one message naming the file, the JSON path and what was expected.
+/// </summary>
+public sealed class GunCatalogue
+{
+    public const string DefaultResource = "data/guns";
+
+    readonly GunData[] guns;
+
+    public GunCatalogue(IReadOnlyList<GunData> guns)
+    {
+        this.guns = guns.OrderBy(g => g.Index).ToArray();
+    }
+
+    public int Count => guns.Length;
+
+    public IReadOnlyList<GunData> All => guns;
+
+    /// <summary>The gun of <paramref name="index"/>, or null when there is none.</summary>
+    public GunData? Get(int index)
+    {
+        foreach (var g in guns)
+            if (g.Index == index) return g;
+        return null;
+    }
+
+    static GunCatalogue? cached;
+
+    /// <summary>The catalogue of the assets folder, loaded once; an empty catalogue (with the error logged) when the file is bad.</summary>
+    public static GunCatalogue Default
+    {
+        get
+        {
+            if (cached is not null) return cached;
+            try
+            {
+                cached = Load(DefaultResource);
+            }
+            catch (GunCatalogueException e)
+            {
+                Log.Error(e.Message);
+                cached = new GunCatalogue(Array.Empty<GunData>());
+            }
+            return cached;
+        }
+    }
+
+    /// <summary>Loads the resource (under assets/, ".json" added).</summary>
+    public static GunCatalogue Load(string resource)
+    {
+        var file = resource + ".json";
+        var text = Resources.LoadText(resource) ?? throw new GunCatalogueException($"{file}: the gun catalogue is missing");
+        return Parse(text, file);
+    }
+
+    /// <summary>Reads and checks a catalogue's text; <paramref name="file"/> names it in messages.</summary>
+    public static GunCatalogue Parse(string json, string file)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (JsonException e)
+        {
+            throw new GunCatalogueException($"{file}: not valid JSON ({e.Message})");
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("guns", out var list) || list.ValueKind != JsonValueKind.Array)
+                throw new GunCatalogueException($"{file}: $.guns: expected an array of guns");
+            var result = new List<GunData>();
+            var seen = new HashSet<int>();
+            var i = 0;
+            foreach (var g in list.EnumerateArray())
+            {
+                var path = $"$.guns[{i}]";
+                if (g.ValueKind != JsonValueKind.Object) throw new GunCatalogueException($"{file}: {path}: expected an object");
+                var gun = new GunData
+                {
+                    Index = Int(g, "index", path, file, required: true, min: 0),
+                    Name = Str(g, "name", path, file),
+                    Class = Str(g, "class", path, file),
+                    Damage = Num(g, "damage", path, file, 20f, 0f),
+                    RoundsPerMinute = Num(g, "roundsPerMinute", path, file, 600f, 1f),
+                    Spread = Num(g, "spread", path, file, 1.5f, 0f),
+                    Recoil = Num(g, "recoil", path, file, 1.5f, 0f),
+                    Magazine = Int(g, "magazine", path, file, fallback: 30, min: 0),
+                    MaxReserve = Int(g, "maxReserve", path, file, fallback: 120, min: 0),
+                    ReloadTime = Num(g, "reloadTime", path, file, 1.8f, 0f),
+                    Range = Num(g, "range", path, file, 150f, 1f),
+                    ZoomFov = Num(g, "zoomFov", path, file, 45f, 1f),
+                    Scoped = Bool(g, "scoped", path, file, false),
+                    Automatic = Bool(g, "automatic", path, file, true),
+                    Silenced = Bool(g, "silenced", path, file, false),
+                    MeleeDamage = Num(g, "meleeDamage", path, file, 45f, 0f),
+                };
+                if (!seen.Add(gun.Index)) throw new GunCatalogueException($"{file}: {path}.index: gun {gun.Index} is listed twice");
+                result.Add(gun);
+                i++;
+            }
+            return new GunCatalogue(result);
+        }
+    }
+
+    static string Str(JsonElement g, string name, string path, string file)
+    {
+        if (!g.TryGetProperty(name, out var v) || v.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(v.GetString()))
+            throw new GunCatalogueException($"{file}: {path}.{name}: expected a non-empty string");
+        return v.GetString()!;
+    }
+
+    static float Num(JsonElement g, string name, string path, string file, float fallback, float min)
+    {
+        if (!g.TryGetProperty(name, out var v)) return fallback;
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out var f) || !float.IsFinite(f) || f < min)
+            throw new GunCatalogueException($"{file}: {path}.{name}: expected a number of at least {min}");
+        return f;
+    }
+
+    static int Int(JsonElement g, string name, string path, string file, bool required = false, int fallback = 0, int min = 0)
+    {
+        if (!g.TryGetProperty(name, out var v))
+        {
+            if (required) throw new GunCatalogueException($"{file}: {path}.{name}: expected a whole number");
+            return fallback;
+        }
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var n) || n < min)
+            throw new GunCatalogueException($"{file}: {path}.{name}: expected a whole number of at least {min}");
+        return n;
+    }
+
+    static bool Bool(JsonElement g, string name, string path, string file, bool fallback)
+    {
+        if (!g.TryGetProperty(name, out var v)) return fallback;
+        if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+            throw new GunCatalogueException($"{file}: {path}.{name}: expected true or false");
+        return v.GetBoolean();
+    }
+}

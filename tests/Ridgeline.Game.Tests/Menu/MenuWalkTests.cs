@@ -1,0 +1,60 @@
+using Ridgeline.Engine.Hosting;
+using Ridgeline.Engine.Platform;
+using Ridgeline.Engine.Scenes;
+using Ridgeline.Engine.UI;
+using Ridgeline.Game.Content;
+using Ridgeline.Game.Content.Menu;
+using Ridgeline.Game.Profile;
+using Ridgeline.Services.Ads;
+
+namespace Ridgeline.Game.Tests.Menu;
+
+/// <summary>A scripted player walks from a fresh start through the menus into a level, clicking as a player would.</summary>
+public class MenuWalkTests
+{
+    [Fact]
+    public void From_a_fresh_start_through_mode_and_level_selection_into_story_one_level_1()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "ridgeline-walk-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new HeadlessHost(new EngineHostOptions { ForcedReachability = NetworkReachability.ViaLocalAreaNetwork, DataPath = data });
+            GameScenes.RegisterAll();
+            Assert.True(host.LoadScene(GameScenes.StartScene));
+            Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == MenuScene.Name, 15f));
+            host.Step();
+            HouseAdSdk.FullScreenAdOnScreen?.CloseButton?.Press(); // the app-open ad of the run
+            host.Step();
+
+            var p = MenuScene.Last!;
+            void Click(string name) => Assert.True(host.Click(p.Buttons[name]), name + " could not be clicked");
+
+            Assert.Equal("Vururaro", p.Canvas.topBar!.nameText!.Value);
+            Click("ModeButton");
+            Click("BaseDefenceButton");
+            Assert.Equal(4, PlayerPrefsManager.GetMode());
+            Click("BackButton");
+            Assert.True(p.MainMenu.SceneObject.ActiveSelf);
+            Click("ModeButton");
+            Click("StoryOneButton");
+            Click("ModeNextButton");
+            Assert.True(p.LevelSelect.SceneObject.ActiveSelf);
+            Click("Level1");
+            Assert.Equal("MISSION NO. " + p.Canvas.gameData!.levelName_StoryOne[0], p.LevelObjective.missionCounterText!.Value);
+            Click("PlayLevelButton");
+            Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == "StoryOne_Levels", 12f));
+            Assert.Equal((1, 0), (PlayerPrefsManager.GetMode(), PlayerPrefsManager.GetCurrentLevelOfStoryOne()));
+
+            // The stand-in level leads back to the menu, which opens again.
+            var back = Ridgeline.Engine.Core.World.FindObjectsOfType<Button>().Single(b => b.SceneObject.Name == "BackToMenuButton");
+            Assert.True(host.Click(back));
+            Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == MenuScene.FromLevels, 2f));
+            host.Step();
+            Assert.True(MenuScene.Last!.MainMenu.SceneObject.ActiveSelf);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
+    }
+}

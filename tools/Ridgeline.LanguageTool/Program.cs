@@ -1,0 +1,3 @@
+using Ridgeline.LanguageTool;
+
+return LanguageTool.Run(args, Console.Out, Console.Error);
