@@ -5,7 +5,8 @@ namespace Ridgeline.Engine.Rendering;
 /// <summary>Builds the triangles of each <see cref="PrimitiveMesh"/> once; hosts upload them to the graphics card.</summary>
 public static class PrimitiveGeometry
 {
-    const int Segments = 14;
+    // A multiple of four, so the widest points lie on the X and Z axes.
+    const int Segments = 16;
     const int Rings = 10;
 
     static readonly Dictionary<PrimitiveMesh, MeshData> cache = new();
