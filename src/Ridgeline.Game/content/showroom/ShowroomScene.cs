@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Engine.Animation;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
@@ -116,11 +117,11 @@ public static class ShowroomScene
         var soldier = CharacterModels.Soldier(null, "Soldier", new Color(0.33f, 0.4f, 0.27f));
         soldier.Transform.Position = new Vector3(-1.6f, 0f, 2.6f);
         soldier.Transform.EulerAngles = new Vector3(0f, 140f, 0f);
-        soldier.AddComponent<ShowroomPoser>();
+        Animate(soldier, "Aim", 2.4f);
         var zombie = CharacterModels.Zombie(null, "Zombie");
         zombie.Transform.Position = new Vector3(1.9f, 0f, 4.2f);
         zombie.Transform.EulerAngles = new Vector3(0f, -130f, 0f);
-        zombie.AddComponent<ShowroomPoser>().Shamble = true;
+        Animate(zombie, "Shamble", 1.3f).FallForward = true;
 
         var smokeObj = new SceneObject("Smoke");
         smokeObj.Transform.Position = new Vector3(4.6f, 1.3f, 6.9f);
@@ -142,6 +143,18 @@ public static class ShowroomScene
         barCanvas.WorldUnitSize = 0.008f;
         var bar = Bar(barCanvasObj.Transform, "Bar", Center, Vector2.Zero, new Vector2(100f, 14f), UiPalette.Danger, 0.62f);
         bar.SceneObject.Name = "Fill";
+    }
+
+    /// <summary>Gives a model an animator looping one state and the rig that poses its parts from it.</summary>
+    static ProceduralRig Animate(SceneObject model, string state, float length)
+    {
+        var controller = new AnimatorController(model.Name);
+        controller.DefaultState = controller.AddState(state, length, loop: true);
+        var animator = model.AddComponent<Animator>();
+        animator.Controller = controller;
+        var rig = model.AddComponent<ProceduralRig>();
+        rig.Animator = animator;
+        return rig;
     }
 
     static void BuildUi()
