@@ -43,6 +43,10 @@ internal sealed class DesktopWindow : IFrameRenderer
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         var window = new DesktopWindow(options);
+        // Raylib's draw batch has one vertex buffer, so every flush waits for the previous one to be drawn; a batch
+        // of several buffers lets the CPU fill one while the graphics driver still draws from another.
+        var batch = Rlgl.LoadRenderBatch(4, 8192);
+        unsafe { Rlgl.SetRenderBatchActive(&batch); }
         try
         {
             window.scene = new SceneRenderer();
@@ -60,6 +64,8 @@ internal sealed class DesktopWindow : IFrameRenderer
         {
             window.painter?.Dispose();
             window.scene?.Dispose();
+            unsafe { Rlgl.SetRenderBatchActive(null); }
+            Rlgl.UnloadRenderBatch(batch);
             Raylib.CloseWindow();
         }
     }

@@ -24,8 +24,8 @@ namespace Ridgeline.Desktop.Ui;
 /// </summary>
 internal sealed class UiPainter : IDisposable
 {
-    /// <summary>Canvases at this sort order or above are drawn after the immediate-mode labels (ad overlays).</summary>
-    public const int OverlaySortOrder = 1000;
+    /// <summary>Canvases at this sort order or above are drawn after the immediate-mode labels: the house ads sort from 29000 up.</summary>
+    public const int OverlaySortOrder = 29000;
 
     readonly List<UiDrawItem> items = new(512);
     readonly List<UiDrawItem> worldItems = new(64);
@@ -472,13 +472,16 @@ internal sealed class UiPainter : IDisposable
         }
     }
 
+    static readonly List<Graphic> graphicScratch = new(4);
+
     static void CollectWorld(SceneObject obj, Canvas canvas, Vector2 topLeft, float k, List<UiDrawItem> result)
     {
         if (!obj.ActiveInHierarchy) return;
         var rt = obj.GetComponent<RectTransform>();
         EngineRect? screen = null;
-        var graphics = obj.GetComponents<Graphic>();
-        foreach (var g in graphics)
+        graphicScratch.Clear();
+        obj.GetComponents(graphicScratch);
+        foreach (var g in graphicScratch)
         {
             if (!g.IsActiveAndEnabled) continue;
             if (screen is null)
