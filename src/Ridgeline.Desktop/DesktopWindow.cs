@@ -57,6 +57,7 @@ internal sealed class DesktopWindow : IFrameRenderer
             Application.IsDevelopment = options.Dev;
             Application.SetUrlOpener(UrlOpener.Open);
             Device.Vibrated += InputMapper.Rumble;
+            if (options.Quality is { } quality) QualitySettings.SetQualityLevel(quality, applyExpensiveChanges: false);
             if (!Program.StartScenes(options)) return 1;
             return window.Loop(host);
         }
