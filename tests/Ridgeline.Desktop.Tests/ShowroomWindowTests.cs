@@ -17,8 +17,8 @@ public class ShowroomWindowTests
         var sky = shot.Mean(380, 90, 180, 50);
         Assert.True(sky.b > 150 && sky.b > sky.r + 30, $"sky is {sky}");
 
-        // Paved ground between the two panels: a light, neutral grey-beige.
-        var ground = shot.Mean(640, 600, 220, 90);
+        // Paved ground between the held rifle and the widget panel: a light, neutral grey-beige.
+        var ground = shot.Mean(780, 440, 90, 30);
         Assert.True(ground.r > 110 && ground.g > 100 && Math.Abs(ground.r - ground.b) < 50 && ground.b < sky.b, $"ground is {ground}");
 
         // The widget panel's empty margin and the language panel: dark panel colour over the scene.

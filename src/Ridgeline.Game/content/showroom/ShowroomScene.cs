@@ -17,6 +17,9 @@ public static class ShowroomScene
 {
     public const string Name = "Showroom";
 
+    /// <summary>The layer of the held rifle, which only the gun camera draws.</summary>
+    public const int ViewModelLayer = 8;
+
     /// <summary>Where the widget panel sits on the 1280 x 720 canvas (the window tests sample it).</summary>
     public static readonly Rect PanelRect = new(880f, 20f, 380f, 680f);
 
@@ -64,6 +67,25 @@ public static class ShowroomScene
         var camera = cameraObj.AddComponent<Camera>();
         camera.FieldOfView = 62f;
         camera.FarClip = 160f;
+        camera.CullingMask = ~(1 << ViewModelLayer);
+
+        // A gun camera on top: it sees only the held rifle, clears only depth, and draws after the main camera.
+        var gunCameraObj = new SceneObject("Gun Camera", cameraObj.Transform);
+        var gunCamera = gunCameraObj.AddComponent<Camera>();
+        gunCamera.Depth = 1f;
+        gunCamera.ClearFlags = CameraClearFlags.DepthOnly;
+        gunCamera.CullingMask = 1 << ViewModelLayer;
+        gunCamera.FieldOfView = 50f;
+        gunCamera.NearClip = 0.01f;
+        gunCamera.FarClip = 5f;
+        var held = CharacterModels.Rifle(cameraObj.Transform, "HeldRifle");
+        held.Transform.LocalPosition = new Vector3(0.09f, -0.2f, 0.62f);
+        held.Transform.LocalEulerAngles = new Vector3(1f, -3f, 0f);
+        foreach (var part in held.GetComponentsInChildren<MeshRenderer>())
+        {
+            part.SceneObject.Layer = ViewModelLayer;
+            part.CastShadows = false;
+        }
 
         var sunObj = new SceneObject("Sun");
         sunObj.Transform.EulerAngles = new Vector3(48f, -70f, 0f);
