@@ -31,6 +31,23 @@ public class ShowroomWindowTests
     }
 
     [WindowFact]
+    public void A_screen_capture_lands_in_the_data_directory_at_three_times_the_window_size()
+    {
+        var dir = Directory.CreateTempSubdirectory("ridgeline-capture-");
+        try
+        {
+            GameWindow.Run(new[] { "--scene", CaptureTestScene.Name, "--seconds", "5", "--data-dir", dir.FullName, "--mute" });
+            var shot = PngImage.Load(Path.Combine(dir.FullName, "screenshots", CaptureTestScene.FileName));
+            Assert.Equal((3840, 2160), (shot.Width, shot.Height));
+            Assert.True(shot.DistinctColours() > 2);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [WindowFact]
     public void Report_fps_prints_one_line_with_the_frame_rate()
     {
         var dir = Directory.CreateTempSubdirectory("ridgeline-fps-");
