@@ -30,7 +30,7 @@ public sealed class CameraControl : Behaviour
     public float rayTestPadding = -0.5f;
     public float fpZoomHeadHeight = 1.27f;
     public float tpModeSwitchZoomDist = 0.65f;
-    public int clipMask = ~(1 << Shooter.Core.ShooterLayers.Player | 1 << Shooter.Core.ShooterLayers.BodyParts);
+    public int clipMask = ~(1 << Shooter.Core.ShooterLayers.Player | 1 << Shooter.Core.ShooterLayers.BodyParts | 1 << Shooter.Core.ShooterLayers.IgnoreRaycast);
     public float landTime = 0.35f;
     public float landAmt = 1f;
     public bool constantLooking;
@@ -254,7 +254,7 @@ public sealed class CameraControl : Behaviour
         {
             var ax = (viewAnim?.animPosX ?? 0f) * (bob?.posBobX ?? 1f);
             var ay = (viewAnim?.animPosY ?? 0f) * (bob?.posBobY ?? 1f);
-            camPos = new Vector3(tempLerpPos.X, dampOrg + ay + gunDown, tempLerpPos.Z) + player.Right * ax;
+            camPos = new Vector3(tempLerpPos.X, dampOrg + ay + gunDown - (vitals?.DeathDrop ?? 0f), tempLerpPos.Z) + player.Right * ax;
         }
 
         // 11.

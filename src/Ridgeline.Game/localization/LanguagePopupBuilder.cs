@@ -36,8 +36,11 @@ public static class LanguagePopupBuilder
         _ => language.ToString(),
     };
 
-    /// <summary>Builds the pop-up under <paramref name="parent"/> (a canvas or a menu group); it starts shown.</summary>
-    public static LanguagePopup Build(Transform parent)
+    /// <summary>
+    /// Builds the pop-up under <paramref name="parent"/> (a canvas or a menu group); it starts shown. The close
+    /// button calls <paramref name="onClose"/> (a menu's own sub-menu closer), or else hides the pop-up itself.
+    /// </summary>
+    public static LanguagePopup Build(Transform parent, Action? onClose = null)
     {
         var backdrop = UiFactory.Backdrop(parent, "LanguagePopup");
         var root = backdrop.SceneObject;
@@ -64,9 +67,10 @@ public static class LanguagePopupBuilder
             if (caption is not null) caption.Bold = false;
             buttons.Add(button);
         }
+        manager.languageButtons.AddRange(buttons);
 
         var close = UiFactory.Button(panel.Transform, "CloseButton", "Close", UiFactory.Bottom, new Vector2(0f, -50f), new Vector2(240f, 64f),
-            manager.OnClick_Close, UiPalette.ButtonPrimary);
+            onClose ?? manager.OnClick_Close, UiPalette.ButtonPrimary);
         close.Localize();
         return new LanguagePopup(root, manager, buttons, close);
     }

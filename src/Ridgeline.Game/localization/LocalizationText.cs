@@ -49,6 +49,13 @@ public sealed class LocalizationText : Behaviour
         if (LanguageManager.instance is not null) InitLocalizeText();
     }
 
+    // A scene enables its objects in the order it built them, so a text may be enabled before the scene's language
+    // manager wakes up; showing it once more when it starts covers that.
+    protected override void Start()
+    {
+        if (LanguageManager.instance is not null) InitLocalizeText();
+    }
+
     /// <summary>Shows the text in the profile's language at once.</summary>
     public void InitLocalizeText()
     {

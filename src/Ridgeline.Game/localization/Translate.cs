@@ -32,7 +32,12 @@ public sealed class Translate : Behaviour
     /// <summary>The error of the request that ended the last run, or null.</summary>
     public string? LastError { get; private set; }
 
-    public void Translation(LanguageCodes source, List<LanguageCodes> target, string word) => StartRoutine(Process(source, target, word));
+    public void Translation(LanguageCodes source, List<LanguageCodes> target, string word)
+    {
+        // Busy from the call on, so a caller waiting on the run never sees a gap between two phrases.
+        IsBusy = true;
+        StartRoutine(Process(source, target, word));
+    }
 
     /// <summary>The endpoint tag of a language: its name with "_" written as "-" (zh_CN is sent as zh-CN).</summary>
     public static string TagOf(LanguageCodes code) => code.ToString().Replace('_', '-');

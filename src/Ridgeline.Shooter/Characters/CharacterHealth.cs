@@ -59,6 +59,10 @@ public sealed class CharacterHealth : Behaviour
         if (hitPoints <= 0f) Die();
     }
 
+    /// <summary>A hit told piece by piece: amount, travel direction, where it came from, who, and whether it was the player's or a blast.</summary>
+    public void ApplyDamage(float amount, Vector3 direction, Vector3 origin, Transform? attacker, bool fromPlayer, bool explosion) =>
+        ApplyDamage(new DamageInfo { Amount = amount, Direction = direction, Origin = origin, Attacker = attacker, FromPlayer = fromPlayer, Explosion = explosion });
+
     /// <summary>A hit of <paramref name="amount"/> with no attacker known.</summary>
     public void ApplyDamage(float amount) => ApplyDamage(new DamageInfo { Amount = amount, Origin = Transform.Position });
 

@@ -54,6 +54,7 @@ public sealed class DestructibleProp : Behaviour
     void Break()
     {
         OneShotSound.Play(breakSound, Transform.Position);
+        (effects ?? PlayerVitals.Local?.SceneObject.GetComponentInChildren<ImpactEffects>())?.ReleaseMarksOn(Transform);
         foreach (var c in SceneObject.GetComponentsInChildren<Engine.Physics.Collider>()) c.Enabled = false;
         foreach (var r in SceneObject.GetComponentsInChildren<Engine.Rendering.MeshRenderer>()) r.Enabled = false;
         World.Destroy(SceneObject, 0.5f);

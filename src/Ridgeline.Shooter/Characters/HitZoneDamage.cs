@@ -36,6 +36,10 @@ public sealed class HitZoneDamage : Behaviour
     public CharacterHealth? Health => health ??= SceneObject.GetComponentInParent<CharacterHealth>();
     public INpcBrain? Brain => brain ??= SceneObject.GetComponentInParent<INpcBrain>();
 
+    /// <summary>A hit on this zone told piece by piece (see <see cref="CharacterHealth.ApplyDamage(float, Vector3, Vector3, Transform?, bool, bool)"/>).</summary>
+    public void ApplyDamage(float amount, Vector3 direction, Vector3 origin, Transform? attacker, bool fromPlayer, bool explosion) =>
+        ApplyDamage(new DamageInfo { Amount = amount, Direction = direction, Origin = origin, Attacker = attacker, FromPlayer = fromPlayer, Explosion = explosion });
+
     /// <summary>A hit on this zone.</summary>
     public void ApplyDamage(DamageInfo info)
     {

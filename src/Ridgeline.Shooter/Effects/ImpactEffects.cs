@@ -43,16 +43,15 @@ public sealed class ImpactEffects : Behaviour
         SceneObject mark;
         if (marks.Count < maxMarks)
         {
-            mark = new SceneObject("BulletMark");
-            markMaterial ??= new Material("BulletMark", new Color(0.08f, 0.08f, 0.08f, 0.85f));
-            ModelBuilder.Add(mark, PrimitiveMesh.Quad, markMaterial).CastShadows = false;
+            mark = NewMark();
             marks.Add(mark);
         }
         else
         {
+            // The oldest mark moves; one that went with a destroyed surface is made again.
+            if (marks[nextMark].IsDestroyed) marks[nextMark] = NewMark();
             mark = marks[nextMark];
             nextMark = (nextMark + 1) % maxMarks;
-            if (mark.IsDestroyed) return;
         }
         mark.Transform.SetParent(null, false);
         mark.Transform.Position = point + normal * 0.01f;
@@ -60,6 +59,31 @@ public sealed class ImpactEffects : Behaviour
         mark.Transform.LocalScale = new Vector3(0.08f, 0.08f, 0.08f);
         if (surface is not null && !surface.SceneObject.IsDestroyed) mark.Transform.SetParent(surface, true);
         mark.SetActive(true);
+    }
+
+    static SceneObject NewMark()
+    {
+        var mark = new SceneObject("BulletMark");
+        markMaterial ??= new Material("BulletMark", new Color(0.08f, 0.08f, 0.08f, 0.85f));
+        ModelBuilder.Add(mark, PrimitiveMesh.Quad, markMaterial).CastShadows = false;
+        return mark;
+    }
+
+    /// <summary>
+    /// Takes back the bullet marks stuck to <paramref name="surface"/> (a prop about to be removed): they are detached
+    /// and hidden until reused. Returns how many there were.
+    /// </summary>
+    public int ReleaseMarksOn(Transform surface)
+    {
+        var n = 0;
+        foreach (var m in marks)
+        {
+            if (m.IsDestroyed || !m.Transform.IsChildOf(surface)) continue;
+            m.Transform.SetParent(null, true);
+            m.SetActive(false);
+            n++;
+        }
+        return n;
     }
 
     protected override void OnDestroy()

@@ -44,6 +44,8 @@ public sealed class PlayerVitals : Behaviour
     /// <summary>Aiming down the sights.</summary>
     [NonSerialized] public bool zoomed;
     [NonSerialized] public bool dead;
+    /// <summary>When the player died; the camera sinks from then on.</summary>
+    [NonSerialized] public float deathTime = -10f;
     [NonSerialized] public float slowMotionUntil = -1f;
     /// <summary>Where the last blow came from, in world space, and when.</summary>
     [NonSerialized] public Vector3 lastDamageOrigin;
@@ -105,6 +107,9 @@ public sealed class PlayerVitals : Behaviour
         if (aim is null) return;
         var origin = aim.Position;
         var dir = aim.Forward;
+        // A camera behind the player (third person) casts from the player's eyes, so devices stay in reach.
+        var eye = Transform.Position + Vector3.UnitY * (motor?.EyeHeight ?? 1.6f);
+        if (Vector3.DistanceSquared(origin, eye) > 1f) origin = eye;
         var found = WorldCast.RaycastIgnoring(origin, dir, out var hit, orderRange, ShooterLayers.PlayerShotMask, Transform);
         IUseRayTarget? device = null;
         if (found && hit.Distance <= useRange)
@@ -124,6 +129,9 @@ public sealed class PlayerVitals : Behaviour
         }
         if (hit.SceneObject.Layer == ShooterLayers.Default) registry?.MoveFollowers(hit.Point);
     }
+
+    /// <summary>How far the view has sunk since death, metres (0 while alive).</summary>
+    public float DeathDrop => dead ? MathF.Min(1f, (Time.Now - deathTime) / MathF.Max(deathEffectTime, 0.01f)) * 1.2f : 0f;
 
     /// <summary>Takes a blow from <paramref name="origin"/>. Nothing happens once dead or for a blow of nothing.</summary>
     public void ApplyDamage(float amount, Vector3 origin)
@@ -180,6 +188,7 @@ public sealed class PlayerVitals : Behaviour
     void Die()
     {
         dead = true;
+        deathTime = Time.Now;
         zoomed = false;
         if (input is not null) input.inputEnabled = false;
         if (deathSound is not null) OneShotSound.Play(deathSound, Transform.Position, 1f, 0f);
@@ -188,19 +197,9 @@ public sealed class PlayerVitals : Behaviour
 
     IEnumerator DeathEffects()
     {
-        // The view sinks to the ground while the world fades; the level takes over afterwards.
+        // The view sinks to the ground (the camera follows DeathDrop); the level takes over afterwards.
         var start = Time.Now;
-        var cam = aimTransform;
-        var from = cam?.LocalPosition ?? Vector3.Zero;
-        while (Time.Now < start + deathEffectTime)
-        {
-            if (cam is not null)
-            {
-                var k = (Time.Now - start) / deathEffectTime;
-                cam.LocalPosition = from - new Vector3(0f, 1.2f * k, 0f);
-            }
-            yield return null;
-        }
+        while (Time.Now < start + deathEffectTime) yield return null;
         if (deathReported || !dead) yield break;
         deathReported = true;
         ShooterHooks.PlayerDied?.Invoke(this);

@@ -51,7 +51,7 @@ public sealed class WeaponHandler : Behaviour
 
     [NonSerialized] public float switchTime = -10f;
     [NonSerialized] public float lastShotTime = -10f;
-    /// <summary>When the current burst of fire began; the characters hear shots for a while after it.</summary>
+    /// <summary>When the latest shot left; the characters hear it for a while after.</summary>
     [NonSerialized] public float shotStartTime = -10f;
     [NonSerialized] public float fireReleaseTime = -10f;
     [NonSerialized] public float meleeTime = -10f;
@@ -174,7 +174,7 @@ public sealed class WeaponHandler : Behaviour
             Reload();
             return false;
         }
-        if (Time.Now > lastShotTime + gun.ShotInterval * 2f + 0.1f) shotStartTime = Time.Now;
+        shotStartTime = Time.Now;
         lastShotTime = Time.Now;
         ammo--;
         ammoFromGun = false;

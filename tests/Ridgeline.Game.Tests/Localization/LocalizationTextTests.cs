@@ -98,6 +98,7 @@ public class LocalizationTextTests
             Assert.True(host.Click(popup.LanguageButtons[(int)language]), language.ToString());
             Assert.Equal((int)language + 1, PlayerPrefsManager.GetLanguage());
         }
+        Assert.Equal([15], popup.LanguageButtons.Select((b, i) => (b, i)).Where(p => p.b.TargetGraphic!.Color == UiPalette.ButtonPrimary).Select(p => p.i));
         Assert.True(host.Click(popup.CloseButton));
         Assert.False(popup.Root.ActiveSelf);
     }

@@ -69,6 +69,25 @@ public class WeaponInventoryTests
     }
 
     [Fact]
+    public void A_thrown_grenade_flies_ahead_of_the_player_and_comes_down_on_the_floor()
+    {
+        using var host = new HeadlessHost();
+        Floor();
+        var p = NewPlayer(Vector3.Zero, Rifle);
+        p.Inventory.grenadeTemplate = GrenadeTemplate(fuse: 5f);
+        host.RunFor(0.3f);
+        p.Look.SetRotation(0f, 20f);
+
+        Assert.True(p.Inventory.ThrowGrenade());
+        host.RunFor(2.5f);
+
+        var g = World.FindObjectOfType<Grenade>()!;
+        Assert.InRange(g.Transform.Position.Z, 6f, 40f);
+        Assert.InRange(g.Transform.Position.Y, -0.05f, 0.5f);
+        Assert.True(p.Inventory.grenadesThrown == 1 && !p.Inventory.offHandThrowActive);
+    }
+
+    [Fact]
     public void Primary_and_secondary_select_their_weapons_and_only_the_current_one_is_shown()
     {
         using var host = new HeadlessHost();

@@ -57,14 +57,13 @@ public static partial class MenuScene
             Btn(p, panel, "PolicyCloseButton", "CLOSE", 420f, 436f, 220f, 60f, handler.OnClick_CloseSubMenu);
             Add(SubMenuNames.PRIVACY_POLICY, obj);
         }
-        // Language: the language list comes with the translations; until then the pop-up says so.
+        // Language: the sixteen language buttons.
         {
-            var (obj, panel) = Popup(parent, "LanguagePopup", "LANGUAGE", 600f, 340f);
-            Txt(panel, "Body", "English", 40f, 90f, 520f, 50f, 30f, TextAnchor.MiddleCenter, bold: true);
-            Txt(panel, "Note", "More languages arrive with the translations.", 40f, 150f, 520f, 50f, 22f, TextAnchor.MiddleCenter, UiPalette.TextDim);
-            Close(panel, 600f, 340f, "LanguageCloseButton");
-            handler.languagePanel = obj;
-            Add(SubMenuNames.LANGUAGE_POPUP, obj);
+            var language = Localization.LanguagePopupBuilder.Build(parent, handler.OnClick_CloseSubMenu);
+            language.Root.SetActive(false);
+            p.Buttons["LanguageCloseButton"] = language.CloseButton;
+            handler.languagePanel = language.Root;
+            Add(SubMenuNames.LANGUAGE_POPUP, language.Root);
         }
         // Settings
         {

@@ -113,6 +113,7 @@ public static partial class MenuScene
             opener.mainMenu = main;
         }
 
+        Localization.MenuLocalization.Apply(root);
         handlerObj.SetActive(true);
     }
 

@@ -78,7 +78,7 @@ public static class FiringRangeScene
         return report;
     }
 
-    static void Environment()
+    internal static void Environment()
     {
         RenderSettings.AmbientSkyColor = new Color(0.55f, 0.6f, 0.68f);
         RenderSettings.Skybox = Material.Sky(new Color(0.36f, 0.55f, 0.8f), new Color(0.8f, 0.85f, 0.9f), new Color(0.4f, 0.38f, 0.33f));
@@ -113,7 +113,7 @@ public static class FiringRangeScene
         return r.SceneObject;
     }
 
-    static (PlayerVitals, ViewLook, Camera) Player(GunCatalogue catalogue, Vector3 at)
+    internal static (PlayerVitals, ViewLook, Camera) Player(GunCatalogue catalogue, Vector3 at)
     {
         var player = new SceneObject("Player") { Tag = "Player", Layer = ShooterLayers.Player };
         player.Transform.Position = at;
@@ -261,11 +261,14 @@ public static class FiringRangeScene
         map.target = vitals.Transform;
         var indicator = DamageIndicatorHud.Create(canvas);
         indicator.localPlayer = vitals.Transform;
+        canvas.SceneObject.AddComponent<RangeCursor>();
         var hud = canvas.SceneObject.AddComponent<RangeHud>();
         hud.player = vitals;
         hud.health = UiFactory.Label(canvas, "Health", "", UiFactory.BottomLeft, new Vector2(150f, -40f), new Vector2(260f, 40f), 28f, bold: true);
         hud.ammo = UiFactory.Label(canvas, "Ammo", "", UiFactory.BottomRight, new Vector2(-200f, -40f), new Vector2(380f, 40f), 28f, bold: true);
         hud.gunName = UiFactory.Label(canvas, "GunName", "", UiFactory.BottomRight, new Vector2(-200f, -78f), new Vector2(380f, 30f), 20f, color: UiPalette.TextDim);
+        hud.headShot = UiFactory.Label(canvas, "HeadShot", "HEADSHOT", UiFactory.Center, new Vector2(0f, -90f), new Vector2(400f, 50f), 36f, bold: true, color: UiPalette.Gold);
+        hud.headShot.SceneObject.SetActive(false);
         report.status = UiFactory.Label(canvas, "Status", "", UiFactory.Top, new Vector2(0f, 36f), new Vector2(600f, 40f), 26f, bold: true);
         UiFactory.Label(canvas, "Help", "WASD move  SHIFT sprint  C crouch  Z prone  Q/E lean  LMB fire  RMB aim  R reload  G grenade  V view",
             UiFactory.Bottom, new Vector2(0f, -14f), new Vector2(1100f, 24f), 16f, color: UiPalette.TextDim);

@@ -9,13 +9,24 @@ namespace Ridgeline.Game.Content.Range;
 public sealed class RangeHud : Behaviour
 {
     public PlayerVitals? player;
-    public Text? health, ammo, gunName;
+    public Text? health, ammo, gunName, headShot;
 
     int shownHealth = -1, shownAmmo = -1, shownReserve = -1, shownGrenades = -1;
     WeaponHandler? shownWeapon;
 
+    float headShotAt = -10f;
+
+    protected override void OnEnable() => Shooter.Core.ShooterHooks.HeadShot = _ => headShotAt = Engine.Timing.Time.Now;
+
+    protected override void OnDisable() => Shooter.Core.ShooterHooks.HeadShot = null;
+
     protected override void LateUpdate()
     {
+        if (headShot is not null)
+        {
+            var show = Engine.Timing.Time.Now < headShotAt + 1.2f;
+            if (headShot.SceneObject.ActiveSelf != show) headShot.SceneObject.SetActive(show);
+        }
         if (player is null) return;
         var hp = (int)MathF.Ceiling(player.hitPoints);
         if (hp != shownHealth && health is not null)

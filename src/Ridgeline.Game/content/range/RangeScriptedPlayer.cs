@@ -10,7 +10,7 @@ namespace Ridgeline.Game.Content.Range;
 
 /// <summary>
 /// A scripted player for headless play-throughs: turns to the nearest standing soldier at a human pace, holds the
-/// trigger while the sights are on him, and switches to the other gun when this one runs dry.
+/// trigger in short bursts down the sights while they are on him, and switches to the other gun when this one runs dry.
 /// </summary>
 public sealed class RangeScriptedPlayer : Behaviour
 {
@@ -41,6 +41,7 @@ public sealed class RangeScriptedPlayer : Behaviour
         if (best is null)
         {
             TouchInput.SetVirtualButton("Fire", false);
+            TouchInput.SetVirtualButton("Aim", false);
             return;
         }
         var aim = best.Transform.Position + Vector3.UnitY * aimHeight - eye;
@@ -54,8 +55,23 @@ public sealed class RangeScriptedPlayer : Behaviour
         var weapon = vitals.inventory?.CurrentWeapon;
         if (weapon is not null && weapon.ammo == 0 && weapon.reserve == 0 && vitals.inventory is { } inv)
             inv.SelectWeapon((inv.currentIndex + 1) % Math.Max(1, inv.weapons.Count));
-        TouchInput.SetVirtualButton("Fire", onTarget);
+        // Short bursts, so that the spread settles between them; a gun that fires once per press is tapped.
+        var now = Time.Now;
+        if (!onTarget) burstStart = -10f;
+        else if (burstStart < 0f || now > burstStart + burstLength + burstRest) burstStart = now;
+        var squeeze = onTarget && now < burstStart + burstLength;
+        if (weapon is not null && !weapon.Automatic) squeeze &= Time.FrameCount % 2 == 0;
+        TouchInput.SetVirtualButton("Fire", squeeze);
+        // Down the sights for anything beyond close range.
+        TouchInput.SetVirtualButton("Aim", bestD > 64f);
     }
 
-    protected override void OnDisable() => TouchInput.SetVirtualButton("Fire", false);
+    public float burstLength = 0.3f, burstRest = 0.25f;
+    float burstStart = -10f;
+
+    protected override void OnDisable()
+    {
+        TouchInput.SetVirtualButton("Fire", false);
+        TouchInput.SetVirtualButton("Aim", false);
+    }
 }

@@ -46,7 +46,11 @@ public static class RangeSoldier
         brain.weapon = weapon;
         brain.vocalFx = source;
         brain.alwaysFire = stressFire;
-        if (stressFire) brain.shootGap = 0.2f;
+        if (stressFire)
+        {
+            brain.shootGap = 0.2f;
+            brain.attackRange = 120f;
+        }
         var marker = root.AddComponent<MiniMapMarker>();
         marker.color = new Color(0.95f, 0.2f, 0.15f);
         health.Died.AddListener(marker.Hide);
