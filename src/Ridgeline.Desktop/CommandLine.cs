@@ -22,6 +22,7 @@ public sealed class CommandLine
     public bool ReportFps { get; private set; }
     public string LogLevel { get; private set; } = "info";
     public bool ShowHelp { get; private set; }
+    public int? Quality { get; private set; }
 
     public const string Usage = """
         Usage: ridgeline [options]
@@ -38,6 +39,7 @@ public sealed class CommandLine
           --dev                       developer aids in scenes
           --report-fps                print "fps: <mean> frame-ms-median: <ms> frames: <n>" at exit
           --log-level LEVEL           debug, info, warning or error
+          --quality N                 start at graphics quality level N, 0 (fastest) to 5 (best)
           --help                      this text
         """;
 
@@ -89,6 +91,10 @@ public sealed class CommandLine
                     c.LogLevel = Next().ToLowerInvariant();
                     if (c.LogLevel is not ("debug" or "info" or "warning" or "error"))
                         throw new ArgumentException($"--log-level takes debug, info, warning or error, not \"{c.LogLevel}\".");
+                    break;
+                case "--quality":
+                    c.Quality = NextInt(0);
+                    if (c.Quality > 5) throw new ArgumentException($"--quality takes a level from 0 to 5, not {c.Quality}.");
                     break;
                 case "--help" or "-h": c.ShowHelp = true; break;
                 default: throw new ArgumentException($"Unknown option {a}.");

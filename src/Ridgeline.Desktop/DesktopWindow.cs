@@ -21,6 +21,8 @@ internal sealed class DesktopWindow : IFrameRenderer
     UiPainter? painter;
     bool screenshotTaken;
     readonly Stopwatch phase = new();
+    // With RIDGELINE_PROFILE=1 and --report-fps, each phase waits for the driver, so its time includes its drawing.
+    readonly bool profiling = Environment.GetEnvironmentVariable("RIDGELINE_PROFILE") == "1";
     double tickMs, sceneMs, uiMs, presentMs, flushMs;
 
     DesktopWindow(CommandLine options) => this.options = options;
@@ -43,6 +45,10 @@ internal sealed class DesktopWindow : IFrameRenderer
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         var window = new DesktopWindow(options);
+        // Raylib's draw batch has one vertex buffer, so every flush waits for the previous one to be drawn; a batch
+        // of several buffers lets the CPU fill one while the graphics driver still draws from another.
+        var batch = Rlgl.LoadRenderBatch(4, 8192);
+        unsafe { Rlgl.SetRenderBatchActive(&batch); }
         try
         {
             window.scene = new SceneRenderer();
@@ -53,6 +59,7 @@ internal sealed class DesktopWindow : IFrameRenderer
             Application.IsDevelopment = options.Dev;
             Application.SetUrlOpener(UrlOpener.Open);
             Device.Vibrated += InputMapper.Rumble;
+            if (options.Quality is { } quality) QualitySettings.SetQualityLevel(quality, applyExpensiveChanges: false);
             if (!Program.StartScenes(options)) return 1;
             return window.Loop(host);
         }
@@ -60,6 +67,8 @@ internal sealed class DesktopWindow : IFrameRenderer
         {
             window.painter?.Dispose();
             window.scene?.Dispose();
+            unsafe { Rlgl.SetRenderBatchActive(null); }
+            Rlgl.UnloadRenderBatch(batch);
             Raylib.CloseWindow();
         }
     }
@@ -91,7 +100,7 @@ internal sealed class DesktopWindow : IFrameRenderer
         {
             var n = Math.Max(1, times.Count);
             Console.WriteLine($"draw-calls-3d: {scene.DrawCalls}");
-            if (Environment.GetEnvironmentVariable("RIDGELINE_PROFILE") == "1")
+            if (profiling)
                 Console.WriteLine($"per frame ms: tick+draw {tickMs / n:0.00} (scene {sceneMs / n:0.00}, ui {uiMs / n:0.00} of which final flush {flushMs / n:0.00}, present {presentMs / n:0.00})");
         }
         return 0;
@@ -104,10 +113,12 @@ internal sealed class DesktopWindow : IFrameRenderer
         var t0 = phase.Elapsed.TotalMilliseconds;
         scene?.RenderCameras();
         Rlgl.DrawRenderBatchActive();
+        if (profiling) NativeGl.Finish();
         var t1 = phase.Elapsed.TotalMilliseconds;
         painter?.Paint(gui);
         var tp = phase.Elapsed.TotalMilliseconds;
         Rlgl.DrawRenderBatchActive();
+        if (profiling) NativeGl.Finish();
         var t2 = phase.Elapsed.TotalMilliseconds;
         flushMs += t2 - tp;
         sceneMs += t1 - t0;

@@ -33,7 +33,7 @@ public static class GameWindow
 
     public static string Run(IEnumerable<string> arguments)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Ridgeline.Desktop.dll");
+        var dll = typeof(Ridgeline.Desktop.Program).Assembly.Location;
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var start = new ProcessStartInfo(host)
         {

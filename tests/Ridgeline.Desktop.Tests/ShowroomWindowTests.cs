@@ -17,8 +17,8 @@ public class ShowroomWindowTests
         var sky = shot.Mean(380, 90, 180, 50);
         Assert.True(sky.b > 150 && sky.b > sky.r + 30, $"sky is {sky}");
 
-        // Paved ground between the two panels: a light, neutral grey-beige.
-        var ground = shot.Mean(640, 600, 220, 90);
+        // Paved ground between the held rifle and the widget panel: a light, neutral grey-beige.
+        var ground = shot.Mean(780, 440, 90, 30);
         Assert.True(ground.r > 110 && ground.g > 100 && Math.Abs(ground.r - ground.b) < 50 && ground.b < sky.b, $"ground is {ground}");
 
         // The widget panel's empty margin and the language panel: dark panel colour over the scene.
@@ -28,6 +28,23 @@ public class ShowroomWindowTests
         var languages = ShowroomScene.LanguageRect;
         var languageMargin = shot.Mean((int)languages.X + 3, (int)languages.Y + 20, 10, 200);
         Assert.True(languageMargin.r < 60 && languageMargin.b < 80, $"language panel margin is {languageMargin}");
+    }
+
+    [WindowFact]
+    public void A_screen_capture_lands_in_the_data_directory_at_three_times_the_window_size()
+    {
+        var dir = Directory.CreateTempSubdirectory("ridgeline-capture-");
+        try
+        {
+            GameWindow.Run(new[] { "--scene", CaptureTestScene.Name, "--seconds", "5", "--data-dir", dir.FullName, "--mute" });
+            var shot = PngImage.Load(Path.Combine(dir.FullName, "screenshots", CaptureTestScene.FileName));
+            Assert.Equal((3840, 2160), (shot.Width, shot.Height));
+            Assert.True(shot.DistinctColours() > 2);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
     }
 
     [WindowFact]

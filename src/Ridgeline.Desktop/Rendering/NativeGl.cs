@@ -19,6 +19,24 @@ internal static partial class NativeGl
     [LibraryImport("opengl32.dll", EntryPoint = "glClear")]
     private static partial void glClearWindows(uint mask);
 
+    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static partial void glFinishLinux();
+
+    /// <summary>Waits until the driver has drawn everything queued (frame-time profiling only).</summary>
+    public static void Finish()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (unavailable || OperatingSystem.IsWindows()) return;
+        try
+        {
+            glFinishLinux();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            unavailable = true;
+        }
+    }
+
     public static void ClearDepth()
     {
         Rlgl.DrawRenderBatchActive();

@@ -21,11 +21,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     const float ShadowHeight = 0.02f;
 
     readonly Dictionary<PrimitiveMesh, Mesh> primitives = new();
+    readonly Dictionary<PrimitiveMesh, Mesh> coarsePrimitives = new();
     readonly Dictionary<PrimitiveMesh, float> primitiveRadius = new();
     readonly TextureLibrary textures = new();
     readonly StaticGeometry statics = new();
     readonly List<Camera> cameras = new(4);
-    readonly Dictionary<(PrimitiveMesh, EngineMaterial), InstanceGroup> groups = new();
+    readonly Dictionary<(PrimitiveMesh, bool, EngineMaterial), InstanceGroup> groups = new();
     readonly List<InstanceGroup> activeGroups = new(64);
     readonly Vector4[] pointPositions = new Vector4[4];
     readonly Vector3[] pointColors = new Vector3[4];
@@ -47,7 +48,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     sealed class InstanceGroup
     {
-        public PrimitiveMesh Kind;
+        public Mesh Mesh;
         public EngineMaterial Material = null!;
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public int Count;
@@ -71,6 +72,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (kind == PrimitiveMesh.None) continue;
             var data = PrimitiveGeometry.Get(kind);
             primitives[kind] = GpuMesh.Upload(data);
+            coarsePrimitives[kind] = GpuMesh.Upload(PrimitiveGeometry.Get(kind, coarse: true));
             var (min, max) = data.Bounds;
             primitiveRadius[kind] = MathF.Max(min.Length(), max.Length());
         }
@@ -139,12 +141,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var view = RenderView.For(camera, QualitySettings.Current.DrawDistanceCap);
         Rlgl.Viewport(x, Screen.Height - y - h, w, h);
-        DrawWorld(view, camera.ClearColor, sky: camera.ClearFlags == CameraClearFlags.Skybox ? RenderSettings.Skybox : null);
+        // Overlay cameras (the gun camera) draw no ground shadows: their world floats in front of the main one.
+        DrawWorld(view, camera.ClearColor, sky: camera.ClearFlags == CameraClearFlags.Skybox ? RenderSettings.Skybox : null,
+            shadows: camera.ClearFlags is not (CameraClearFlags.DepthOnly or CameraClearFlags.Nothing));
         Rlgl.Viewport(0, 0, Screen.Width, Screen.Height);
     }
 
     /// <summary>Draws the world as <paramref name="view"/> sees it into the current target (the window or a thumbnail).</summary>
-    public void DrawWorld(in RenderView view, EngineColor fallbackFar, IReadOnlyList<MeshRenderer>? only = null, EngineMaterial? sky = null)
+    public void DrawWorld(in RenderView view, EngineColor fallbackFar, IReadOnlyList<MeshRenderer>? only = null, EngineMaterial? sky = null, bool shadows = true)
     {
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelview = Rlgl.GetMatrixModelview();
@@ -169,7 +173,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (sky is not null) DrawSky(view, sky);
 
         var quality = QualitySettings.Current;
-        if (quality.Shadows && sun is { Shadows: true } && only is null) DrawShadows(sun.Direction, quality.StaticShadows);
+        if (shadows && quality.Shadows && sun is { Shadows: true } && only is null) DrawShadows(sun.Direction, quality.StaticShadows);
 
         if (only is null) DrawStatics(view, transparent: true);
         foreach (var g in activeGroups)
@@ -183,8 +187,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(savedModelview);
     }
 
+    /// <summary>Shapes farther than this many times their own radius are drawn with the coarse meshes.</summary>
+    const float CoarseDistanceRatio = 24f;
+
     void CollectGroups(in RenderView view, IReadOnlyList<MeshRenderer>? only)
     {
+        var shadowDistance = QualitySettings.Current.ShadowDistance;
         foreach (var g in activeGroups)
         {
             g.Count = 0;
@@ -202,15 +210,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var m = r.Transform.LocalToWorldMatrix;
             var scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
                 MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
-            if (!view.MaySee(m.Translation, primitiveRadius[r.Mesh] * scale)) continue;
-            var key = (r.Mesh, material);
+            var radius = primitiveRadius[r.Mesh] * scale;
+            if (!view.MaySee(m.Translation, radius)) continue;
+            // Far shapes look the same with fewer segments; shadows are thrown only near the camera.
+            var distance = Vector3.Distance(m.Translation, view.Position);
+            var coarse = distance > radius * CoarseDistanceRatio;
+            var key = (r.Mesh, coarse, material);
             if (!groups.TryGetValue(key, out var g))
             {
-                g = new InstanceGroup { Kind = r.Mesh, Material = material };
+                g = new InstanceGroup { Mesh = coarse ? coarsePrimitives[r.Mesh] : primitives[r.Mesh], Material = material };
                 groups[key] = g;
             }
             if (g.Count == 0) activeGroups.Add(g);
-            g.Add(Matrix4x4.Transpose(m), r.CastShadows && !material.Unlit && !material.IsTransparent);
+            g.Add(Matrix4x4.Transpose(m), r.CastShadows && !material.Unlit && !material.IsTransparent && (only is not null || distance < shadowDistance));
         }
         // Groups of materials that are gone are dropped now and then, so recoloured copies do not pile up.
         if (groups.Count > 4096) groups.Clear();
@@ -219,13 +231,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
     void DrawGroup(InstanceGroup g)
     {
         ApplyMaterial(litInstanced, ref rlMaterialInstanced, g.Material, g.Material.Color);
-        Raylib.DrawMeshInstanced(primitives[g.Kind], rlMaterialInstanced, g.Transforms, g.Count);
+        Raylib.DrawMeshInstanced(g.Mesh, rlMaterialInstanced, g.Transforms, g.Count);
         DrawCalls++;
     }
 
+    readonly List<(float distance, StaticGeometry.Chunk chunk)> chunkOrder = new(64);
+
     void DrawStatics(in RenderView view, bool transparent)
     {
+        // Nearest first, so the depth test spares the shading of whatever they hide.
+        chunkOrder.Clear();
         foreach (var chunk in statics.Chunks)
+            chunkOrder.Add((Vector3.DistanceSquared(chunk.Centre, view.Position) - chunk.Radius * chunk.Radius, chunk));
+        chunkOrder.Sort(static (a, b) => a.distance.CompareTo(b.distance));
+        foreach (var (_, chunk) in chunkOrder)
         {
             if (chunk.Material.IsTransparent != transparent || !view.SeesLayer(chunk.Layer)) continue;
             if (!view.MaySee(chunk.Centre, chunk.Radius)) continue;
@@ -249,7 +268,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int i = 0; i < g.CasterCount; i++)
                 shadowScratch[i] = Matrix4x4.Transpose(Matrix4x4.Transpose(g.Casters[i]) * shadow);
             ApplyShadowMaterial(litInstanced, ref rlMaterialInstanced, shadowColor);
-            Raylib.DrawMeshInstanced(primitives[g.Kind], rlMaterialInstanced, shadowScratch, g.CasterCount);
+            Raylib.DrawMeshInstanced(g.Mesh, rlMaterialInstanced, shadowScratch, g.CasterCount);
             DrawCalls++;
         }
         if (staticShadows)
@@ -428,7 +447,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         statics.Dispose();
         foreach (var mesh in primitives.Values) Raylib.UnloadMesh(mesh);
+        foreach (var mesh in coarsePrimitives.Values) Raylib.UnloadMesh(mesh);
         primitives.Clear();
+        coarsePrimitives.Clear();
         textures.Dispose();
         Raylib.UnloadTexture(particleTexture);
         Raylib.UnloadShader(lit.Shader);

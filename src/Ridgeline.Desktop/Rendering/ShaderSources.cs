@@ -17,8 +17,12 @@ internal static class ShaderSources
         uniform mat4 matNormal;
         #endif
         uniform mat4 mvp;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec3 fragLight;
         void main()
         {
         #ifdef INSTANCED
@@ -35,6 +39,9 @@ internal static class ShaderSources
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
             fragPosition = world.xyz;
+            // Sunlight and sky light per vertex: our shapes are flat-faced or finely divided, so it matches per-pixel
+            // lighting while sparing the pixel shader.
+            fragLight = ambient * (0.8 + 0.2 * fragNormal.y) + sunColor * max(dot(fragNormal, -sunDir), 0.0);
         }
         """;
 
@@ -45,15 +52,13 @@ internal static class ShaderSources
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec3 fragLight;
         uniform vec4 colDiffuse;
         uniform sampler2D texture0;
         uniform int useTexture;
         uniform float texScale;
         uniform vec3 emission;
         uniform int unlit;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
         uniform int pointCount;
         uniform vec4 pointPos[4];
         uniform vec3 pointColor[4];
@@ -66,11 +71,10 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
             vec4 base = colDiffuse;
             if (useTexture == 1)
             {
-                vec3 a = abs(n);
+                vec3 a = abs(fragNormal);
                 vec2 uv = (a.y >= a.x && a.y >= a.z) ? fragPosition.xz : (a.x >= a.z ? fragPosition.zy : fragPosition.xy);
                 base *= texture(texture0, uv / texScale);
             }
@@ -78,11 +82,11 @@ internal static class ShaderSources
             if (unlit == 1) c = base.rgb;
             else
             {
-                float ndl = max(dot(n, -sunDir), 0.0);
-                vec3 light = ambient * (0.8 + 0.2 * n.y) + sunColor * ndl;
+                vec3 light = fragLight;
                 for (int i = 0; i < 4; i++)
                 {
                     if (i >= pointCount) break;
+                    vec3 n = normalize(fragNormal);
                     vec3 d = pointPos[i].xyz - fragPosition;
                     float dist = max(length(d), 0.001);
                     float att = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);

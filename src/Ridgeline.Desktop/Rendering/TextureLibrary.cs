@@ -22,7 +22,8 @@ internal sealed class TextureLibrary : IDisposable
             var t = Raylib.LoadTextureFromImage(img);
             Raylib.UnloadImage(img);
             Raylib.GenTextureMipmaps(ref t);
-            Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+            // One mip level per lookup: surfaces stay smooth at a distance at half the sampling cost of blending two levels.
+            Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(t, TextureWrap.Repeat);
             texture = t;
         }

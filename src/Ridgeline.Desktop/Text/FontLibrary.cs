@@ -14,6 +14,7 @@ internal sealed class FontLibrary : IDisposable
     const int CacheLimit = 4096;
 
     readonly FontFace[] faces;
+    readonly FontAtlas atlas = new();
     readonly Dictionary<(string, bool), PreparedText> cache = new();
     readonly List<int> scratch = new(64);
 
@@ -31,20 +32,16 @@ internal sealed class FontLibrary : IDisposable
         {
             var file = FontLocator.Find(script);
             var initial = script is FontScript.Latin or FontScript.LatinBold ? latin : (IEnumerable<int>)Array.Empty<int>();
-            faces[(int)script] = new FontFace(script, file, initial) { ProvidesShapes = script == FontScript.Latin };
+            faces[(int)script] = new FontFace(atlas, script, file, initial);
+            atlas.Add(faces[(int)script]);
             Log.Info(file is null ? $"Font for {script}: none installed" : $"Font for {script}: {file.Path}");
         }
     }
 
     public FontFace Face(FontScript script) => faces[(int)script];
 
-    /// <summary>Points raylib's shapes at the Latin atlas's opaque patch (building the atlas first if needed).</summary>
-    public void UseLatinForShapes()
-    {
-        var latin = faces[(int)FontScript.Latin];
-        var font = latin.Font;
-        if (latin.File is not null && font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.SetShapesTexture(font.Texture, FontFace.WhiteRect);
-    }
+    /// <summary>Points raylib's shapes at the shared atlas's opaque patch (building the atlas first if needed).</summary>
+    public void UseAtlasForShapes() => atlas.UseForShapes();
 
     bool sized;
 
@@ -110,10 +107,7 @@ internal sealed class FontLibrary : IDisposable
         return latin;
     }
 
-    public void Dispose()
-    {
-        foreach (var f in faces) f.Dispose();
-    }
+    public void Dispose() => atlas.Dispose();
 }
 
 /// <summary>A text ready to draw: codepoints in left-to-right order and the face of each.</summary>

@@ -20,9 +20,9 @@ internal static class IconPainter
     static Vector2 P(float x, float y) => origin + new Vector2(x, y) * unit;
     static float S(float v) => v * unit;
 
-    static void Disc(float x, float y, float r, RlColor? c = null) => Raylib.DrawCircleV(P(x, y), S(r), c ?? ink);
+    static void Disc(float x, float y, float r, RlColor? c = null) => Shapes.Circle(P(x, y), S(r), c ?? ink);
     static void Ring(float x, float y, float r0, float r1, float from = 0f, float to = 360f, RlColor? c = null) =>
-        Raylib.DrawRing(P(x, y), S(r0), S(r1), from, to, 36, c ?? ink);
+        Shapes.Ring(P(x, y), S(r0), S(r1), from, to, c ?? ink);
     static void Box(float x0, float y0, float x1, float y1, float radius = 0f, RlColor? c = null) =>
         Shapes.Rounded(new EngineRect(P(x0, y0).X, P(x0, y0).Y, S(x1 - x0), S(y1 - y0)), S(radius), c ?? ink);
     static void Tri(float ax, float ay, float bx, float by, float cx, float cy, RlColor? c = null) =>
@@ -31,8 +31,8 @@ internal static class IconPainter
     {
         var col = c ?? ink;
         Raylib.DrawLineEx(P(ax, ay), P(bx, by), S(w), col);
-        Raylib.DrawCircleV(P(ax, ay), S(w) * 0.5f, col);
-        Raylib.DrawCircleV(P(bx, by), S(w) * 0.5f, col);
+        Shapes.Circle(P(ax, ay), S(w) * 0.5f, col);
+        Shapes.Circle(P(bx, by), S(w) * 0.5f, col);
     }
 
     public static void Draw(string name, EngineRect r, RlColor color)

@@ -34,7 +34,7 @@ internal static class Shapes
     static float RoundnessOf(EngineRect r, float radius) =>
         radius <= 0f ? 0f : Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
 
-    static int Segments(float radius) => Math.Clamp((int)(radius / 2f) + 4, 4, 16);
+    static int Segments(float radius) => Math.Clamp((int)(radius / 4f) + 3, 3, 10);
 
     /// <summary>A soft drop shadow under a panel.</summary>
     /// <summary>A soft drop shadow under a panel: a dark band along its lower edge (only the edge, to spare fill).</summary>
@@ -47,7 +47,18 @@ internal static class Shapes
         Rounded(outer, radius + size * 0.3f, new RlColor(0, 0, 0, (int)(alpha * 110)));
     }
 
-    public static void Circle(Vector2 c, float radius, RlColor color) => Raylib.DrawCircleV(c, radius, color);
+    /// <summary>A filled circle with as many segments as its size needs (raylib's own always uses 36).</summary>
+    public static void Circle(Vector2 c, float radius, RlColor color)
+    {
+        if (radius <= 0.3f || color.A == 0) return;
+        Raylib.DrawCircleSector(c, radius, 0f, 360f, SegmentsForCircle(radius), color);
+    }
+
+    public static int SegmentsForCircle(float radius) => Math.Clamp((int)(radius * 0.8f) + 6, 8, 40);
+
+    /// <summary>A ring (or an arc of one) with as many segments as its size needs.</summary>
+    public static void Ring(Vector2 c, float inner, float outer, float from, float to, RlColor color) =>
+        Raylib.DrawRing(c, inner, outer, from, to, Math.Max(4, (int)(SegmentsForCircle(outer) * MathF.Abs(to - from) / 360f)), color);
 
     /// <summary>A filled triangle whatever the order of its corners.</summary>
     public static void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor color)

@@ -24,8 +24,8 @@ namespace Ridgeline.Desktop.Ui;
 /// </summary>
 internal sealed class UiPainter : IDisposable
 {
-    /// <summary>Canvases at this sort order or above are drawn after the immediate-mode labels (ad overlays).</summary>
-    public const int OverlaySortOrder = 1000;
+    /// <summary>Canvases at this sort order or above are drawn after the immediate-mode labels: the house ads sort from 29000 up.</summary>
+    public const int OverlaySortOrder = 29000;
 
     readonly List<UiDrawItem> items = new(512);
     readonly List<UiDrawItem> worldItems = new(64);
@@ -52,12 +52,32 @@ internal sealed class UiPainter : IDisposable
     public void Paint(Gui gui)
     {
         UiSystem.CollectDrawList(items);
-        // Thumbnails render into their own targets, before any clipping is in force.
+        // Thumbnails render into their own targets, before any clipping is in force; every text of the frame is
+        // prepared first, so new characters cost one atlas rebuild rather than one per text.
         foreach (var item in items)
-            if (item.Graphic is UiImage { Sprite: { Kind: SpriteKind.Thumbnail } sprite }) thumbnails.Ensure(sprite);
+        {
+            switch (item.Graphic)
+            {
+                case UiImage { Sprite: { Kind: SpriteKind.Thumbnail } sprite }:
+                    thumbnails.Ensure(sprite);
+                    break;
+                case UiText label:
+                    fonts.Prepare(label.Value, label.Bold);
+                    break;
+                case UiImage image when image.SceneObject.GetComponent<Dropdown>() is { } dropdown:
+                    foreach (var option in dropdown.Options) fonts.Prepare(option, false);
+                    fonts.Prepare(dropdown.CaptionText, true);
+                    break;
+                case UiImage image when image.SceneObject.GetComponent<InputField>() is { } field:
+                    fonts.Prepare(field.Text, false);
+                    fonts.Prepare(field.Placeholder, false);
+                    break;
+            }
+        }
+        foreach (var label in gui.Labels) fonts.Prepare(label.Text, false);
 
         // Shapes draw from a white patch of the Latin atlas, so text and panels share one texture and batch together.
-        fonts.UseLatinForShapes();
+        fonts.UseAtlasForShapes();
         PaintWorldCanvases();
 
         var open = UiSystem.OpenDropdown;
@@ -227,8 +247,9 @@ internal sealed class UiPainter : IDisposable
         var sweep = 360f * image.FillAmount;
         if (sweep <= 0.01f) return;
         var start = -90f + image.FillOrigin * 90f;
-        if (image.FillClockwise) Raylib.DrawCircleSector(centre, radius, start, start + sweep, Math.Max(8, (int)(sweep / 6f)), color);
-        else Raylib.DrawCircleSector(centre, radius, start - sweep, start, Math.Max(8, (int)(sweep / 6f)), color);
+        var segments = Math.Max(4, (int)(Shapes.SegmentsForCircle(radius) * sweep / 360f));
+        if (image.FillClockwise) Raylib.DrawCircleSector(centre, radius, start, start + sweep, segments, color);
+        else Raylib.DrawCircleSector(centre, radius, start - sweep, start, segments, color);
     }
 
     void PaintSprite(UiImage image, Sprite sprite, EngineRect r, RlColor color)
@@ -303,13 +324,12 @@ internal sealed class UiPainter : IDisposable
         var h = r.Height;
         var radius = h / 2f;
         Shapes.Rounded(r, radius, trackColor);
-        Shapes.RoundedOutline(r, radius, 1f, new RlColor(255, 255, 255, 28));
         var knobRadius = h * 0.38f;
         var x = on ? r.XMax - radius : r.X + radius;
         var knob = Tinted(new RlColor(250, 250, 252, 255), state == SelectionState.Disabled ? state : SelectionState.Normal);
-        Raylib.DrawCircleV(new Vector2(x, r.Y + radius + 1.5f), knobRadius, new RlColor(0, 0, 0, 60));
-        Raylib.DrawCircleV(new Vector2(x, r.Y + radius), knobRadius, knob);
-        if (state == SelectionState.Highlighted) Raylib.DrawRing(new Vector2(x, r.Y + radius), knobRadius, knobRadius + 2f, 0f, 360f, 32, new RlColor(255, 255, 255, 90));
+        Shapes.Circle(new Vector2(x, r.Y + radius + 1.5f), knobRadius, new RlColor(0, 0, 0, 60));
+        Shapes.Circle(new Vector2(x, r.Y + radius), knobRadius, knob);
+        if (state == SelectionState.Highlighted) Shapes.Ring(new Vector2(x, r.Y + radius), knobRadius, knobRadius + 2f, 0f, 360f, new RlColor(255, 255, 255, 90));
     }
 
     void PaintSlider(Slider slider, UiImage track, EngineRect r, float scale)
@@ -323,11 +343,11 @@ internal sealed class UiPainter : IDisposable
         Shapes.Rounded(fill, trackHeight / 2f, Tinted(Accent, state == SelectionState.Disabled ? state : SelectionState.Normal));
         var handleRadius = MathF.Max(7f, MathF.Max(r.Height * 0.6f, 9f * scale));
         var c = new Vector2(r.X + r.Width * t, r.Y + r.Height / 2f);
-        Raylib.DrawCircleV(c + new Vector2(0f, 1.5f), handleRadius, new RlColor(0, 0, 0, 70));
-        Raylib.DrawCircleV(c, handleRadius, Tinted(new RlColor(250, 250, 252, 255), state == SelectionState.Disabled ? state : SelectionState.Normal));
-        Raylib.DrawCircleV(c, handleRadius * 0.42f, Tinted(Accent, state == SelectionState.Disabled ? state : SelectionState.Normal));
+        Shapes.Circle(c + new Vector2(0f, 1.5f), handleRadius, new RlColor(0, 0, 0, 70));
+        Shapes.Circle(c, handleRadius, Tinted(new RlColor(250, 250, 252, 255), state == SelectionState.Disabled ? state : SelectionState.Normal));
+        Shapes.Circle(c, handleRadius * 0.42f, Tinted(Accent, state == SelectionState.Disabled ? state : SelectionState.Normal));
         if (state is SelectionState.Highlighted or SelectionState.Pressed)
-            Raylib.DrawRing(c, handleRadius, handleRadius + 3f, 0f, 360f, 32, Shapes.WithAlpha(Accent, 0.5f));
+            Shapes.Ring(c, handleRadius, handleRadius + 3f, 0f, 360f, Shapes.WithAlpha(Accent, 0.5f));
     }
 
     void PaintDropdownBox(Dropdown dropdown, UiImage image, EngineRect r, float scale)
@@ -452,13 +472,16 @@ internal sealed class UiPainter : IDisposable
         }
     }
 
+    static readonly List<Graphic> graphicScratch = new(4);
+
     static void CollectWorld(SceneObject obj, Canvas canvas, Vector2 topLeft, float k, List<UiDrawItem> result)
     {
         if (!obj.ActiveInHierarchy) return;
         var rt = obj.GetComponent<RectTransform>();
         EngineRect? screen = null;
-        var graphics = obj.GetComponents<Graphic>();
-        foreach (var g in graphics)
+        graphicScratch.Clear();
+        obj.GetComponents(graphicScratch);
+        foreach (var g in graphicScratch)
         {
             if (!g.IsActiveAndEnabled) continue;
             if (screen is null)

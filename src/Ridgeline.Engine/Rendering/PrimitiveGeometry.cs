@@ -5,18 +5,35 @@ namespace Ridgeline.Engine.Rendering;
 /// <summary>Builds the triangles of each <see cref="PrimitiveMesh"/> once; hosts upload them to the graphics card.</summary>
 public static class PrimitiveGeometry
 {
-    const int Segments = 20;
-    const int Rings = 12;
+    // Multiples of four, so the widest points lie on the X and Z axes.
+    const int FineSegments = 16;
+    const int FineRings = 10;
+    const int CoarseSegments = 8;
+    const int CoarseRings = 6;
 
-    static readonly Dictionary<PrimitiveMesh, MeshData> cache = new();
+    [ThreadStatic] static int Segments;
+    [ThreadStatic] static int Rings;
+
+    static readonly Dictionary<(PrimitiveMesh, bool), MeshData> cache = new();
     static readonly object gate = new();
 
     /// <summary>The shared triangles of a primitive (built on first use; do not modify them).</summary>
-    public static MeshData Get(PrimitiveMesh kind)
+    public static MeshData Get(PrimitiveMesh kind) => Get(kind, coarse: false);
+
+    /// <summary>
+    /// The triangles of a primitive at full detail, or with fewer segments for shapes far enough away that the
+    /// difference cannot be seen (boxes and flat shapes are the same at both).
+    /// </summary>
+    public static MeshData Get(PrimitiveMesh kind, bool coarse)
     {
         lock (gate)
         {
-            if (!cache.TryGetValue(kind, out var data)) cache[kind] = data = Build(kind);
+            if (!cache.TryGetValue((kind, coarse), out var data))
+            {
+                Segments = coarse ? CoarseSegments : FineSegments;
+                Rings = coarse ? CoarseRings : FineRings;
+                cache[(kind, coarse)] = data = Build(kind);
+            }
             return data;
         }
     }

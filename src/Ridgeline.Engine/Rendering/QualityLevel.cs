@@ -8,4 +8,5 @@ namespace Ridgeline.Engine.Rendering;
 /// <param name="AntiAliasing">Samples per pixel for edge smoothing (1 = none); the desktop applies a change on restart.</param>
 /// <param name="ParticleScale">Fraction of each burst's particles that are emitted.</param>
 /// <param name="MaxPointLights">Point lights a surface is lit by.</param>
-public sealed record QualityLevel(string Name, float DrawDistanceCap, bool Shadows, bool StaticShadows, int AntiAliasing, float ParticleScale, int MaxPointLights);
+/// <param name="ShadowDistance">Metres from the camera within which shapes throw shadows.</param>
+public sealed record QualityLevel(string Name, float DrawDistanceCap, bool Shadows, bool StaticShadows, int AntiAliasing, float ParticleScale, int MaxPointLights, float ShadowDistance);

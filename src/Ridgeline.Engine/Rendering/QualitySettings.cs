@@ -14,12 +14,12 @@ public static class QualitySettings
 
     static readonly QualityLevel[] levels =
     {
-        new("Fastest", 80f, false, false, 1, 0.25f, 0),
-        new("Fast", 120f, false, false, 1, 0.4f, 1),
-        new("Simple", 180f, false, false, 1, 0.6f, 2),
-        new("Good", 300f, true, false, 1, 0.8f, 4),
-        new("Beautiful", 600f, true, true, 2, 1f, 4),
-        new("Fantastic", 1500f, true, true, 4, 1f, 4),
+        new("Fastest", 80f, false, false, 1, 0.25f, 0, 0f),
+        new("Fast", 120f, false, false, 1, 0.4f, 1, 0f),
+        new("Simple", 180f, false, false, 1, 0.6f, 2, 0f),
+        new("Good", 300f, true, false, 1, 0.8f, 4, 30f),
+        new("Beautiful", 600f, true, true, 2, 1f, 4, 60f),
+        new("Fantastic", 1500f, true, true, 4, 1f, 4, 120f),
     };
 
     static int level;

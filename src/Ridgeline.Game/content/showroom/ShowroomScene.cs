@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Engine.Animation;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
@@ -15,6 +16,9 @@ namespace Ridgeline.Game.Content.Showroom;
 public static class ShowroomScene
 {
     public const string Name = "Showroom";
+
+    /// <summary>The layer of the held rifle, which only the gun camera draws.</summary>
+    public const int ViewModelLayer = 8;
 
     /// <summary>Where the widget panel sits on the 1280 x 720 canvas (the window tests sample it).</summary>
     public static readonly Rect PanelRect = new(880f, 20f, 380f, 680f);
@@ -63,6 +67,25 @@ public static class ShowroomScene
         var camera = cameraObj.AddComponent<Camera>();
         camera.FieldOfView = 62f;
         camera.FarClip = 160f;
+        camera.CullingMask = ~(1 << ViewModelLayer);
+
+        // A gun camera on top: it sees only the held rifle, clears only depth, and draws after the main camera.
+        var gunCameraObj = new SceneObject("Gun Camera", cameraObj.Transform);
+        var gunCamera = gunCameraObj.AddComponent<Camera>();
+        gunCamera.Depth = 1f;
+        gunCamera.ClearFlags = CameraClearFlags.DepthOnly;
+        gunCamera.CullingMask = 1 << ViewModelLayer;
+        gunCamera.FieldOfView = 50f;
+        gunCamera.NearClip = 0.01f;
+        gunCamera.FarClip = 5f;
+        var held = CharacterModels.Rifle(cameraObj.Transform, "HeldRifle");
+        held.Transform.LocalPosition = new Vector3(0.09f, -0.2f, 0.62f);
+        held.Transform.LocalEulerAngles = new Vector3(1f, -3f, 0f);
+        foreach (var part in held.GetComponentsInChildren<MeshRenderer>())
+        {
+            part.SceneObject.Layer = ViewModelLayer;
+            part.CastShadows = false;
+        }
 
         var sunObj = new SceneObject("Sun");
         sunObj.Transform.EulerAngles = new Vector3(48f, -70f, 0f);
@@ -116,11 +139,11 @@ public static class ShowroomScene
         var soldier = CharacterModels.Soldier(null, "Soldier", new Color(0.33f, 0.4f, 0.27f));
         soldier.Transform.Position = new Vector3(-1.6f, 0f, 2.6f);
         soldier.Transform.EulerAngles = new Vector3(0f, 140f, 0f);
-        soldier.AddComponent<ShowroomPoser>();
+        Animate(soldier, "Aim", 2.4f);
         var zombie = CharacterModels.Zombie(null, "Zombie");
         zombie.Transform.Position = new Vector3(1.9f, 0f, 4.2f);
         zombie.Transform.EulerAngles = new Vector3(0f, -130f, 0f);
-        zombie.AddComponent<ShowroomPoser>().Shamble = true;
+        Animate(zombie, "Shamble", 1.3f).FallForward = true;
 
         var smokeObj = new SceneObject("Smoke");
         smokeObj.Transform.Position = new Vector3(4.6f, 1.3f, 6.9f);
@@ -142,6 +165,18 @@ public static class ShowroomScene
         barCanvas.WorldUnitSize = 0.008f;
         var bar = Bar(barCanvasObj.Transform, "Bar", Center, Vector2.Zero, new Vector2(100f, 14f), UiPalette.Danger, 0.62f);
         bar.SceneObject.Name = "Fill";
+    }
+
+    /// <summary>Gives a model an animator looping one state and the rig that poses its parts from it.</summary>
+    static ProceduralRig Animate(SceneObject model, string state, float length)
+    {
+        var controller = new AnimatorController(model.Name);
+        controller.DefaultState = controller.AddState(state, length, loop: true);
+        var animator = model.AddComponent<Animator>();
+        animator.Controller = controller;
+        var rig = model.AddComponent<ProceduralRig>();
+        rig.Animator = animator;
+        return rig;
     }
 
     static void BuildUi()

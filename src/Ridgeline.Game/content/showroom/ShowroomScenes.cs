@@ -12,6 +12,7 @@ public static class ShowroomScenes
         Add(WidgetTestScene.AlternateName, () => WidgetTestScene.Build(alternate: true));
         Add(ScriptTestScene.Name, ScriptTestScene.Build);
         Add(StressScene.Name, StressScene.Build);
+        Add(CaptureTestScene.Name, CaptureTestScene.Build);
     }
 
     static void Add(string name, Action builder)
