@@ -261,7 +261,7 @@ public static class FiringRangeScene
         map.target = vitals.Transform;
         var indicator = DamageIndicatorHud.Create(canvas);
         indicator.localPlayer = vitals.Transform;
-        canvas.SceneObject.AddComponent<RangeCursor>();
+        PausePanel(canvas, vitals.GetComponent<PlayerInput>());
         var hud = canvas.SceneObject.AddComponent<RangeHud>();
         hud.player = vitals;
         hud.health = UiFactory.Label(canvas, "Health", "", UiFactory.BottomLeft, new Vector2(150f, -40f), new Vector2(260f, 40f), 28f, bold: true);
@@ -272,6 +272,22 @@ public static class FiringRangeScene
         report.status = UiFactory.Label(canvas, "Status", "", UiFactory.Top, new Vector2(0f, 36f), new Vector2(600f, 40f), 26f, bold: true);
         UiFactory.Label(canvas, "Help", "WASD move  SHIFT sprint  C crouch  Z prone  Q/E lean  LMB fire  RMB aim  R reload  G grenade  V view",
             UiFactory.Bottom, new Vector2(0f, -14f), new Vector2(1100f, 24f), 16f, color: UiPalette.TextDim);
+    }
+
+    // A small centred panel, not a full-window dimmer: a click on the open view around it resumes play.
+    static void PausePanel(Transform canvas, PlayerInput? input)
+    {
+        var pause = canvas.SceneObject.AddComponent<RangePause>();
+        pause.input = input;
+        var panel = UiFactory.Panel(canvas, "PausePanel", UiFactory.Center, Vector2.Zero, new Vector2(420f, 400f), UiPalette.Panel, 18f);
+        pause.panel = panel.SceneObject;
+        var t = panel.Transform;
+        UiFactory.Label(t, "Title", "PAUSED", UiFactory.Top, new Vector2(0f, 40f), new Vector2(380f, 50f), 36f, bold: true, color: UiPalette.Accent);
+        UiFactory.Button(t, "ResumeButton", "RESUME", UiFactory.Top, new Vector2(0f, 110f), new Vector2(300f, 52f), pause.Resume, UiPalette.Success);
+        UiFactory.Button(t, "RestartButton", "RESTART", UiFactory.Top, new Vector2(0f, 172f), new Vector2(300f, 52f), pause.Restart);
+        UiFactory.Button(t, "MenuButton", "QUIT TO MENU", UiFactory.Top, new Vector2(0f, 234f), new Vector2(300f, 52f), pause.QuitToMenu);
+        UiFactory.Button(t, "QuitButton", "QUIT GAME", UiFactory.Top, new Vector2(0f, 296f), new Vector2(300f, 52f), pause.QuitGame, UiPalette.Danger);
+        UiFactory.Label(t, "Hint", "ESC or a click on the view resumes", UiFactory.Bottom, new Vector2(0f, -22f), new Vector2(380f, 24f), 16f, color: UiPalette.TextDim);
     }
 
     // Four short strokes around a dot, drawn as panels so that it needs no picture.
