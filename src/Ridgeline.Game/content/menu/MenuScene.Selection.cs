@@ -32,9 +32,9 @@ public static partial class MenuScene
             frame.RaycastTarget = false;
             var picture = UiFactory.Picture(frame.Transform, "Scene", ModePictures.For(name), TopLeft, new Vector2(6f, 6f), new Vector2(288f, 288f));
             picture.RectTransform.Pivot = Vector2.Zero;
-            Txt(pt, "Title", title, 345f, 34f, 465f, 64f, 46f, TextAnchor.MiddleLeft, UiPalette.Text, true);
-            Box(pt, "TitleRule", 345f, 104f, 120f, 4f, UiPalette.Accent, 2f).RaycastTarget = false;
-            Txt(pt, "Objective", text, 345f, 126f, 465f, 180f, 24f, TextAnchor.UpperLeft, UiPalette.Text).WordWrap = true;
+            Txt(pt, "Title", title, 345f, 52f, 465f, 64f, 46f, TextAnchor.MiddleLeft, UiPalette.Text, true);
+            Box(pt, "TitleRule", 345f, 122f, 120f, 4f, UiPalette.Accent, 2f).RaycastTarget = false;
+            Txt(pt, "Objective", text, 345f, 146f, 465f, 164f, 24f, TextAnchor.UpperLeft, UiPalette.Text).WordWrap = true;
             pic.SceneObject.SetActive(false);
             return pic.SceneObject;
         }

@@ -143,7 +143,7 @@ public static class ModePictures
         ModelBuilder.Part(t, "Rail", PrimitiveMesh.Cube, new Vector3(-1f, 0.75f, 0.55f), new Vector3(2.1f, 0.1f, 0.06f), Wood);
         ModelBuilder.Part(t, "BrokenRail", PrimitiveMesh.Cube, new Vector3(1.1f, 0.45f, 0.55f), new Vector3(2.0f, 0.1f, 0.06f), Wood, new Vector3(0f, 0f, 14f));
         // The soldier, back half to the viewer, aiming into the horde.
-        Soldier(t, "Survivor", new Color(0.3f, 0.32f, 0.3f), new Vector3(1.5f, 0f, 1.7f), 180f + 20f);
+        Soldier(t, "Survivor", new Color(0.3f, 0.32f, 0.3f), new Vector3(1.05f, 0f, 1.6f), 180f + 20f);
         ModelBuilder.Part(t, "Barrel", PrimitiveMesh.Cylinder, new Vector3(-1.6f, 0.45f, 1.5f), new Vector3(0.55f, 0.45f, 0.55f), new Material("RustBarrel", new Color(0.5f, 0.25f, 0.15f)));
         return root;
     }
