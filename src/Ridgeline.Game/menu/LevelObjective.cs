@@ -30,7 +30,7 @@ public sealed class LevelObjective : Behaviour
         if (d is null || index < 0 || index >= d.levelName_StoryOne.Length) return;
         static string D(int v) => v.ToString(CultureInfo.InvariantCulture);
         if (missionCounterText is not null) missionCounterText.Value = LanguageManager.Join(LanguageManager.Localize("Mission No."), LanguageManager.Phrase(d.levelName_StoryOne[index]));
-        objectiveText?.StartTexting(LanguageManager.Phrase(At(d.levelObjectives_StoryOne, index)), 0.1f);
+        objectiveText?.StartTexting(LanguageManager.PhraseWrapped(At(d.levelObjectives_StoryOne, index), objectiveText.wrapColumns), 0.1f);
         if (expText is not null) expText.Value = LanguageManager.PhraseWith("Exp", "+" + D(d.levelExperience));
         if (levelCashText is not null) levelCashText.Value = LanguageManager.PhraseWith("Reward", At(d.levelCash_StoryOne, index));
         if (energyCost is not null) energyCost.Value = LanguageManager.Value(At(d.energyCostOfLevel_StoryOne, index));
