@@ -16,9 +16,14 @@ public static class SplashScene
 {
     public const string Name = "Splash";
 
+    /// <summary>The no-internet pop-up's message, one phrase a line.</summary>
+    public const string NoInternetLine1 = "Ridgeline needs an internet connection to start.", NoInternetLine2 = "Check your network, then press Retry.";
+
     public static void Build()
     {
         BuildManagers();
+        // The loading statuses and the pop-up's message are looked up as they are set.
+        if (Localization.LanguageManager.instance is null) new SceneObject("LanguageManager").AddComponent<Localization.LanguageManager>();
 
         var canvas = UiFactory.Canvas("SplashCanvas");
         var root = canvas.Transform;
@@ -50,6 +55,10 @@ public static class SplashScene
         splash.loadingSlider = bar;
         splash.dataErrorText = dataError;
         splashObject.SetActive(true);
+
+        // The start-up screen and its pop-up speak the player's language once one is chosen.
+        Localization.MenuLocalization.Apply(root);
+        Localization.MenuLocalization.Apply(popupObject.Transform);
     }
 
     /// <summary>The managers that live for the whole run: ads, analytics, platform services and the sound player.</summary>
@@ -87,7 +96,7 @@ public static class SplashScene
         panel.BorderColor = UiPalette.Danger;
         var p = panel.Transform;
         UiFactory.Label(p, "Title", "NO INTERNET CONNECTION", UiFactory.Top, new Vector2(0f, 60f), new Vector2(600f, 50f), 36f, bold: true, color: UiPalette.Danger);
-        UiFactory.Label(p, "Body", "Ridgeline needs an internet connection to start.\nCheck your network, then press Retry.", UiFactory.Center, new Vector2(0f, -20f), new Vector2(600f, 90f), 24f);
+        UiFactory.Label(p, "Body", Localization.LanguageManager.Phrase(NoInternetLine1) + "\n" + Localization.LanguageManager.Phrase(NoInternetLine2), UiFactory.Center, new Vector2(0f, -20f), new Vector2(600f, 90f), 24f);
         var retry = UiFactory.Button(p, "RetryButton", "RETRY", UiFactory.Bottom, new Vector2(-120f, -70f), new Vector2(210f, 66f), color: UiPalette.ButtonPrimary, fontSize: 30f);
         UiFactory.Button(p, "QuitButton", "QUIT", UiFactory.Bottom, new Vector2(120f, -70f), new Vector2(210f, 66f), Application.Quit, UiPalette.Button, 30f);
         var popup = popupObject.AddComponent<NoInternetPopup>();

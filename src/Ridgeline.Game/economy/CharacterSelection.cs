@@ -8,6 +8,7 @@ using Ridgeline.Engine.UI;
 using Ridgeline.Game.Cameras;
 using Ridgeline.Game.Menu;
 using Ridgeline.Game.Profile;
+using Ridgeline.Game.Localization;
 
 namespace Ridgeline.Game.Economy;
 
@@ -93,7 +94,7 @@ public sealed class CharacterSelection : Behaviour
 
     int Price(int i) => gameData?.gunPrice is { } p && i >= 0 && i < p.Length ? p[i] : -1;
 
-    static string PriceText(int price) => price < 0 ? "-" : price.ToString(CultureInfo.InvariantCulture);
+    static string PriceText(int price) => price < 0 ? "-" : LanguageManager.Value(price);
 
     public void UpdatePrices()
     {
@@ -207,7 +208,7 @@ public sealed class CharacterSelection : Behaviour
         var purchase = purchaseCharacterButton?.GetComponent<Button>();
         if (purchase is not null) purchase.Interactable = false;
         tutorialGuide?.SetActive(true);
-        guideText?.StartTexting("Hello " + PlayerPrefsManager.GetPlayerName() + " ! Here you can Select your Character.");
+        guideText?.StartTexting(LanguageManager.Join(LanguageManager.Phrase("Hello"), PlayerPrefsManager.GetPlayerName() + " !", LanguageManager.Phrase("Here you can Select your Character.")));
         for (int i = 0; i < characters.Length; i++)
         {
             SelectCharacterByIndex(i);

@@ -6,6 +6,7 @@ using Ridgeline.Engine.Timing;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Menu;
 using Ridgeline.Game.Profile;
+using Ridgeline.Game.Localization;
 
 namespace Ridgeline.Game.Economy;
 
@@ -50,7 +51,7 @@ public abstract class ConsumableStore : Behaviour
         {
             infoPopup?.SetActive(true);
             MenuSfx.Play_NoCash();
-            if (infoText is not null) infoText.Value = "You don't have enough cash";
+            if (infoText is not null) infoText.Value = LanguageManager.Phrase("You don't have enough cash");
             if (SceneObject.ActiveInHierarchy) StartRoutine(CloseInfoPopup());
             return false;
         }
@@ -60,7 +61,7 @@ public abstract class ConsumableStore : Behaviour
             PlayerPrefsManager.DeductCash(cash);
         });
         infoPopup?.SetActive(true);
-        if (infoText is not null) infoText.Value = "You purchased " + count.ToString(CultureInfo.InvariantCulture) + " " + noun;
+        if (infoText is not null) infoText.Value = LanguageManager.Join(LanguageManager.Phrase("You purchased"), LanguageManager.Value(count), LanguageManager.Phrase(noun));
         return true;
     }
 

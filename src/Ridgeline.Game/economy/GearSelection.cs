@@ -5,6 +5,7 @@ using Ridgeline.Engine.UI;
 using Ridgeline.Game.Cameras;
 using Ridgeline.Game.Menu;
 using Ridgeline.Game.Profile;
+using Ridgeline.Game.Localization;
 
 namespace Ridgeline.Game.Economy;
 
@@ -74,7 +75,7 @@ public sealed class GearSelection : Behaviour
 
     int Price(int i) => canvasHandler?.gameData?.gunPrice is { } p && i >= 0 && i < p.Length ? p[i] : -1;
 
-    static string PriceText(int price) => price < 0 ? "-" : price.ToString(CultureInfo.InvariantCulture);
+    static string PriceText(int price) => price < 0 ? "-" : LanguageManager.Value(price);
 
     public void UpdatePrices()
     {

@@ -14,6 +14,12 @@ public sealed class LanguageManager : Behaviour
 {
     static LanguageManager? registered;
 
+    // The last manager created. A scene that is still being built is not searched yet, so the texts it fills while
+    // it is built (the top bar's level, the start-up status) reach their manager through this.
+    static LanguageManager? created;
+
+    public LanguageManager() => created = this;
+
     // The asset as loaded from the resources: every manager of the run shares one copy, as a loaded asset would.
     static LanguageDatabase? loadedAsset;
 
@@ -25,6 +31,7 @@ public sealed class LanguageManager : Behaviour
         GameStatics.Register(() =>
         {
             registered = null;
+            created = null;
             loadedAsset = null;
         });
     }
@@ -36,6 +43,7 @@ public sealed class LanguageManager : Behaviour
         {
             if (registered is not null && !registered.IsDestroyed) return registered;
             registered = World.FindObjectOfType<LanguageManager>();
+            if (registered is null && created is not null && !created.IsDestroyed) return created;
             return registered;
         }
     }
@@ -106,5 +114,65 @@ public sealed class LanguageManager : Behaviour
         var manager = instance;
         if (manager is null || ProfileLanguage() is not { } language) return phrase.ToUpper(CultureInfo.InvariantCulture);
         return manager.GetMeaning(phrase, language).ToUpper(CultureOf(language));
+    }
+
+    /// <summary>True when the profile's language is written right to left (Arabic, Urdu).</summary>
+    static bool RightToLeft => instance is not null && ProfileLanguage() is Languages.Arabic or Languages.Urdu;
+
+    /// <summary>
+    /// A sentence or label that code shows at run time (a store message, a loading status), in the profile's display
+    /// language and in the case its table gives it. Without a manager, a chosen language or an entry the phrase is
+    /// shown as written.
+    /// </summary>
+    public static string Phrase(string phrase)
+    {
+        var manager = instance;
+        if (manager is null || ProfileLanguage() is not { } language || string.IsNullOrEmpty(phrase)) return phrase;
+        var meaning = manager.Database.Find(phrase.ToLowerInvariant())?.Find(language)?.meaning;
+        return meaning is null ? phrase : ArabicTranslation(meaning, language);
+    }
+
+    /// <summary>A value put into a localized text (a number, a price): its digits in the display language's own digits.</summary>
+    public static string Value(string value) =>
+        RightToLeft && ProfileLanguage() is { } language ? ArabicTranslation(value, language) : value;
+
+    /// <inheritdoc cref="Value(string)"/>
+    public static string Value(int value) => Value(value.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// Puts localized phrases and values side by side, in reading order, separated by spaces. Arabic and Urdu texts are
+    /// shaped into left-to-right order, so their parts go the other way round, and a colon that ends a part moves to
+    /// its reading end.
+    /// </summary>
+    public static string Join(params string[] parts)
+    {
+        if (!RightToLeft) return string.Join(" ", parts);
+        var visual = new string[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var part = parts[parts.Length - 1 - i];
+            visual[i] = part.EndsWith(':') ? ":" + part[..^1] : part;
+        }
+        return string.Join(" ", visual);
+    }
+
+    /// <summary>A phrase followed by a value: "Level 7", "Reward 100" (the phrase is localized, the value kept).</summary>
+    public static string PhraseWith(string phrase, string value) => Join(Phrase(phrase), Value(value));
+
+    /// <inheritdoc cref="PhraseWith(string, string)"/>
+    public static string PhraseWith(string phrase, int value) => PhraseWith(phrase, value.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// <see cref="Phrase"/> broken into lines of at most <paramref name="columns"/> characters. The lines are made from
+    /// the meaning in reading order and shaped one by one, so an Arabic message still starts on the first line.
+    /// </summary>
+    public static string PhraseWrapped(string phrase, int columns)
+    {
+        var manager = instance;
+        if (manager is null || ProfileLanguage() is not { } language || string.IsNullOrEmpty(phrase)) return Menu.TextWrap.Wrap(phrase, columns);
+        var meaning = manager.Database.Find(phrase.ToLowerInvariant())?.Find(language)?.meaning ?? phrase;
+        var lines = Menu.TextWrap.Wrap(meaning, columns).Split('\n');
+        for (int i = 0; i < lines.Length; i++) lines[i] = ArabicTranslation(lines[i], language);
+        return string.Join("\n", lines);
     }
 }

@@ -25,6 +25,9 @@ public sealed class LanguageSelectManager : Behaviour
         // Texts on hidden menus pick the language up when they are next shown.
         foreach (var text in World.FindObjectsOfType<LocalizationText>())
             text.InitLocalizeText();
+        // The top bar stays in view behind the pop-up and its level label is filled by code: show it again too.
+        foreach (var bar in World.FindObjectsOfType<Menu.TopBarScript>())
+            bar.Initialization();
         Highlight(value);
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.UI;
 using Ridgeline.Services.DailyReward;
+using Ridgeline.Game.Localization;
 
 namespace Ridgeline.Game.Menu;
 
@@ -23,8 +24,10 @@ public sealed class DailyRewardPopup : Behaviour
         bool available = dailyReward.IsPrizeAvailable;
         int day = dailyReward.NextStreakDay;
         if (prizeText is not null)
-            prizeText.Value = available ? "Day " + day.ToString(CultureInfo.InvariantCulture) + ": " + dailyReward.NextPrize.ToString(CultureInfo.InvariantCulture) + " cash" : "Prize claimed";
-        if (statusText is not null) statusText.Value = available ? "Claim today's prize" : "Come back tomorrow for the next one";
+            prizeText.Value = available
+                ? LanguageManager.Join(LanguageManager.Phrase("Day " + day.ToString(CultureInfo.InvariantCulture)) + ":", LanguageManager.Value(dailyReward.NextPrize), LanguageManager.Phrase("cash"))
+                : LanguageManager.Phrase("Prize claimed");
+        if (statusText is not null) statusText.Value = LanguageManager.Phrase(available ? "Claim today's prize" : "Come back tomorrow for the next one");
         claimButton?.SetActive(available);
         for (int i = 0; i < dayTiles.Length; i++)
         {

@@ -1,5 +1,6 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.UI;
+using Ridgeline.Game.Localization;
 
 namespace Ridgeline.Game.Menu;
 
@@ -12,6 +13,6 @@ public sealed class InfoDialoge : Behaviour
 
     public void ShowInformation(string msg)
     {
-        if (infoText is not null) infoText.Value = TextWrap.Wrap(msg, wrapColumns);
+        if (infoText is not null) infoText.Value = LanguageManager.PhraseWrapped(msg, wrapColumns);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.UI;
+using Ridgeline.Game.Localization;
 
 namespace Ridgeline.Game.Menu;
 
@@ -28,11 +29,11 @@ public sealed class LevelObjective : Behaviour
         var d = levelSelection?.canvasHandler?.gameData;
         if (d is null || index < 0 || index >= d.levelName_StoryOne.Length) return;
         static string D(int v) => v.ToString(CultureInfo.InvariantCulture);
-        if (missionCounterText is not null) missionCounterText.Value = "MISSION NO. " + d.levelName_StoryOne[index];
-        objectiveText?.StartTexting(At(d.levelObjectives_StoryOne, index), 0.1f);
-        if (expText is not null) expText.Value = "Exp +" + D(d.levelExperience);
-        if (levelCashText is not null) levelCashText.Value = "Reward " + D(At(d.levelCash_StoryOne, index));
-        if (energyCost is not null) energyCost.Value = D(At(d.energyCostOfLevel_StoryOne, index));
+        if (missionCounterText is not null) missionCounterText.Value = LanguageManager.Join(LanguageManager.Localize("Mission No."), LanguageManager.Phrase(d.levelName_StoryOne[index]));
+        objectiveText?.StartTexting(LanguageManager.PhraseWrapped(At(d.levelObjectives_StoryOne, index), objectiveText.wrapColumns), 0.1f);
+        if (expText is not null) expText.Value = LanguageManager.PhraseWith("Exp", "+" + D(d.levelExperience));
+        if (levelCashText is not null) levelCashText.Value = LanguageManager.PhraseWith("Reward", At(d.levelCash_StoryOne, index));
+        if (energyCost is not null) energyCost.Value = LanguageManager.Value(At(d.energyCostOfLevel_StoryOne, index));
     }
 
     static T At<T>(T[] a, int i) where T : notnull => i < a.Length ? a[i] : default!;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Profile;
+using Ridgeline.Game.Localization;
 
 namespace Ridgeline.Game.Menu;
 
@@ -18,7 +19,7 @@ public sealed class LevelUpMenuManager : Behaviour
     {
         static string D(int v) => v.ToString(CultureInfo.InvariantCulture);
         if (rewardText is not null) rewardText.Value = D(reward);
-        if (currentLevelText is not null) currentLevelText.Value = "Level " + D(PlayerPrefsManager.GetCurrentPlayerLevel());
+        if (currentLevelText is not null) currentLevelText.Value = LanguageManager.PhraseWith("Level", PlayerPrefsManager.GetCurrentPlayerLevel());
         if (totalKills is not null) totalKills.Value = D(PlayerPrefsManager.GetTotalEnemyKilled());
         if (totalZombieKills is not null) totalZombieKills.Value = D(PlayerPrefsManager.GetZombieKilled());
         if (totalHeadshots is not null) totalHeadshots.Value = D(PlayerPrefsManager.GetTotalHeadshot());

@@ -2,6 +2,7 @@ using System.Collections;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Scheduling;
 using Ridgeline.Engine.Timing;
+using Ridgeline.Game.Localization;
 
 namespace Ridgeline.Game.Menu;
 
@@ -50,7 +51,7 @@ public sealed class MRECLoading : Behaviour
             yield return null;
         }
         MenuSceneLoad.SetProgress(w, 1f);
-        if (w.loadingMessageText is not null) w.loadingMessageText.Value = "Welcome!";
+        if (w.loadingMessageText is not null) w.loadingMessageText.Value = LanguageManager.Phrase("Welcome!");
         yield return Wait.Seconds(0.5f);
         w.loadingScreen?.SetActive(false);
     }

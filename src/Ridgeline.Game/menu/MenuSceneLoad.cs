@@ -1,5 +1,6 @@
 using System.Collections;
 using Ridgeline.Game.Profile;
+using Ridgeline.Game.Localization;
 
 namespace Ridgeline.Game.Menu;
 
@@ -36,6 +37,6 @@ public static class MenuSceneLoad
 
     internal static void ShowMessage(LoadingWidgets w, int index)
     {
-        if (w.loadingMessageText is not null && index < w.fakeLoadingMessages.Count) w.loadingMessageText.Value = w.fakeLoadingMessages[index];
+        if (w.loadingMessageText is not null && index < w.fakeLoadingMessages.Count) w.loadingMessageText.Value = LanguageManager.Phrase(w.fakeLoadingMessages[index]);
     }
 }

@@ -2,6 +2,7 @@ using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Platform;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Profile;
+using Ridgeline.Game.Localization;
 
 namespace Ridgeline.Game.Menu;
 
@@ -36,7 +37,7 @@ public sealed class NameManager : Behaviour
         Invoke(nameof(ActiveButtons), 2f);
     }
 
-    public void EnterNameMethod() => nameText?.StartTexting(Prompt);
+    public void EnterNameMethod() => nameText?.StartTexting(LanguageManager.Phrase(Prompt));
 
     public void ActiveButtons()
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Profile;
+using Ridgeline.Game.Localization;
 
 namespace Ridgeline.Game.Menu;
 
@@ -18,6 +19,6 @@ public sealed class TopBarScript : Behaviour
     {
         if (cashText is not null) cashText.Value = PlayerPrefsManager.GetCash().ToString(CultureInfo.InvariantCulture);
         if (nameText is not null) nameText.Value = PlayerPrefsManager.GetPlayerName();
-        if (levelText is not null) levelText.Value = "Level " + PlayerPrefsManager.GetCurrentPlayerLevel().ToString(CultureInfo.InvariantCulture);
+        if (levelText is not null) levelText.Value = LanguageManager.PhraseWith("Level", PlayerPrefsManager.GetCurrentPlayerLevel());
     }
 }

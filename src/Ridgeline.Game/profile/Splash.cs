@@ -5,6 +5,7 @@ using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.Timing;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Services;
+using Ridgeline.Game.Localization;
 
 namespace Ridgeline.Game.Profile;
 
@@ -111,7 +112,7 @@ public sealed class Splash : Behaviour
         if (dataError is not null)
         {
             // The menu and every level read this data: stop here and say what is wrong.
-            if (loadingMessageText is not null) loadingMessageText.Value = "The game's data could not be loaded";
+            if (loadingMessageText is not null) loadingMessageText.Value = LanguageManager.Phrase("The game's data could not be loaded");
             if (dataErrorText is not null)
             {
                 dataErrorText.Value = dataError;
@@ -119,7 +120,7 @@ public sealed class Splash : Behaviour
             }
             return;
         }
-        if (loadingMessageText is not null) loadingMessageText.Value = "Establishing Connection";
+        if (loadingMessageText is not null) loadingMessageText.Value = LanguageManager.Phrase("Establishing Connection");
         Invoke(nameof(CheckForInternet), 0.5f);
     }
 

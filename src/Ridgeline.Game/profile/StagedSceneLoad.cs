@@ -5,6 +5,7 @@ using Ridgeline.Engine.Scenes;
 using Ridgeline.Engine.Scheduling;
 using Ridgeline.Engine.Timing;
 using Ridgeline.Engine.UI;
+using Ridgeline.Game.Localization;
 
 namespace Ridgeline.Game.Profile;
 
@@ -57,7 +58,7 @@ public sealed class StagedSceneLoad
         if (Operation.Failed)
         {
             // An unknown scene would hold the screen at 100% for ever; say so instead (the engine logs the name).
-            if (loadingMessageText is not null) loadingMessageText.Value = $"{sceneName} could not be loaded";
+            if (loadingMessageText is not null) loadingMessageText.Value = LanguageManager.Join(sceneName, LanguageManager.Phrase("could not be loaded"));
             yield break;
         }
         ShowMessage(0);
@@ -70,7 +71,7 @@ public sealed class StagedSceneLoad
             {
                 if (loadingSlider is not null) loadingSlider.FillAmount = 1f;
                 if (loadingProgressText is not null) loadingProgressText.Value = "100%";
-                if (loadingMessageText is not null) loadingMessageText.Value = WelcomeMessage;
+                if (loadingMessageText is not null) loadingMessageText.Value = LanguageManager.Phrase(WelcomeMessage);
                 yield return Wait.Seconds(WelcomeHoldSeconds);
                 Operation.AllowSceneActivation = true;
                 yield break;
@@ -92,6 +93,6 @@ public sealed class StagedSceneLoad
 
     void ShowMessage(int index)
     {
-        if (loadingMessageText is not null && index < fakeLoadingMessages.Count) loadingMessageText.Value = fakeLoadingMessages[index];
+        if (loadingMessageText is not null && index < fakeLoadingMessages.Count) loadingMessageText.Value = LanguageManager.Phrase(fakeLoadingMessages[index]);
     }
 }

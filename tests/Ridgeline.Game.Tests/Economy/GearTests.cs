@@ -148,7 +148,7 @@ public class GearTests
         f.Click("SelectCharacterButton");
         Assert.Equal(stored ? 4 : 0, PlayerPrefsManager.GetCurrentlySelectedCharacter());
         Assert.Equal(!stored, f.Popup(SubMenuNames.INFO_POPUP).ActiveSelf);
-        if (!stored) Assert.Equal(CharacterSelection.Level10Message, f.Canvas.infoPanel!.infoText!.Value.Replace('\n', ' '));
+        if (!stored) Assert.Equal("Finish 10 levels of Story 1 to play with this character.", f.Canvas.infoPanel!.infoText!.Value.Replace('\n', ' '));
         Assert.Equal(!stored, f.Parts.CharacterScreen.ActiveSelf);
         Assert.Equal(stored, f.Parts.MainMenu.SceneObject.ActiveSelf);
     }

@@ -43,7 +43,7 @@ public class StoreTests
         f.Canvas.OnClick_OpenHealthKitPopup();
         f.Click("BuyHealthKits1");
         Assert.Equal((700, 4), (PlayerPrefsManager.GetCash(), PlayerPrefsManager.GetHealthCountCount()));
-        Assert.Equal("You purchased 1 HealthKit", Info(f, SubMenuNames.HEALTH_KIT_STORE));
+        Assert.Equal("You purchased 1 Health kit", Info(f, SubMenuNames.HEALTH_KIT_STORE));
         Assert.Equal(0, f.Count(MenuSfx.GunPurchased));
         Assert.Equal("700", f.Popup(SubMenuNames.HEALTH_KIT_STORE).GetComponent<HealthStore>()!.totalCashText!.Value);
     }
@@ -103,7 +103,7 @@ public class StoreTests
         f.Ads.OnUserEarnedRewardEvent.Invoke();
         f.Ads.OnUserEarnedRewardEvent.Invoke();
         Assert.Equal(600, PlayerPrefsManager.GetCash());
-        Assert.Equal("You received coins 500 cash", f.Canvas.infoPanel!.infoText!.Value);
+        Assert.Equal("You received 500 cash", f.Canvas.infoPanel!.infoText!.Value);
         Assert.Equal("600", f.Canvas.topBar!.cashText!.Value);
     }
 
@@ -120,7 +120,7 @@ public class StoreTests
         Assert.True(f.Host.RunUntil(() => PlayerPrefsManager.GetGrenadeCount() == 4, 10f));
         Assert.False(f.Popup(SubMenuNames.STORE).ActiveSelf);
         Assert.True(f.Popup(SubMenuNames.INFO_POPUP).ActiveSelf);
-        Assert.Equal("You Collected One Grenade", f.Canvas.infoPanel!.infoText!.Value);
+        Assert.Equal("You collected one grenade", f.Canvas.infoPanel!.infoText!.Value);
         Assert.Equal("4", f.Parts.Gear.grenadeCountText!.Value);
     }
 

@@ -113,4 +113,56 @@ public class LanguageDatabaseLintTests
         Assert.Empty(missing);
         Assert.True(checkedTexts > 0);
     }
+
+    /// <summary>
+    /// The phrases that code looks up as it fills a text: literals passed to the run-time lookups in the game's code,
+    /// the messages handed to the message pop-ups and the loading screens' status lines.
+    /// </summary>
+    static IEnumerable<string> RunTimePhrases()
+    {
+        var src = Path.Combine(RepositoryRoot(), "src", "Ridgeline.Game");
+        var call = new System.Text.RegularExpressions.Regex(@"(?:Phrase|PhraseWith|PhraseWrapped|Localize|ShowInformation|Show)\(""((?:[^""\\]|\\.)+)""");
+        foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
+        {
+            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
+            foreach (System.Text.RegularExpressions.Match m in call.Matches(File.ReadAllText(file)))
+            {
+                // A literal that ends in a space is the start of a phrase completed at run time ("Day " and the day).
+                var phrase = System.Text.RegularExpressions.Regex.Unescape(m.Groups[1].Value);
+                if (!phrase.EndsWith(' ')) yield return phrase;
+            }
+        }
+        foreach (var m in Ridgeline.Game.Profile.Splash.StartupMessages) yield return m;
+        foreach (var m in Ridgeline.Game.Menu.MenuSceneLoad.MenuMessages) yield return m;
+        var mrec = new Ridgeline.Engine.Core.SceneObject("MrecLoading");
+        mrec.SetActive(false);
+        foreach (var m in mrec.AddComponent<Ridgeline.Game.Menu.MRECLoading>().loading.fakeLoadingMessages) yield return m;
+        yield return Ridgeline.Game.Profile.StagedSceneLoad.WelcomeMessage;
+        yield return Ridgeline.Game.Menu.NameManager.Prompt;
+        yield return Ridgeline.Game.Economy.CharacterSelection.Level10Message;
+        yield return SplashScene.NoInternetLine1;
+        yield return SplashScene.NoInternetLine2;
+        yield return "Claim today's prize";
+        yield return "Come back tomorrow for the next one";
+        for (int day = 1; day <= 7; day++) yield return "Day " + day;
+    }
+
+    static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Ridgeline.sln"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        return dir!.FullName;
+    }
+
+    [Fact]
+    public void Every_phrase_that_code_shows_at_run_time_has_an_entry()
+    {
+        using var host = new HeadlessHost();
+        var db = Shipped();
+        var phrases = RunTimePhrases().Distinct().ToList();
+        Assert.Contains("Level", phrases);
+        var missing = phrases.Where(p => db.Find(p.ToLowerInvariant()) is null).ToList();
+        Assert.True(missing.Count == 0, "no entry for: " + string.Join(" | ", missing));
+    }
 }

@@ -36,7 +36,7 @@ public class MainMenuTests
         Assert.True(popup.ActiveSelf);
         Assert.False(nm.nameInput!.ActiveSelf);
         f.Host.RunFor(1.5f);
-        Assert.Equal(NameManager.Prompt, nm.nameText!.Value);
+        Assert.Equal("Enter your name!", nm.nameText!.Value);
         Assert.False(nm.okButton!.ActiveSelf);
         f.Host.RunFor(0.6f);
         Assert.True(nm.nameInput.ActiveSelf);

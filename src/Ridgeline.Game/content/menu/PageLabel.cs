@@ -2,6 +2,7 @@ using System.Globalization;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Menu;
+using Ridgeline.Game.Localization;
 
 namespace Ridgeline.Game.Content.Menu;
 
@@ -22,6 +23,6 @@ public sealed class PageLabel : Behaviour
     {
         if (levels is null || text is null || levels.levelPageCounter == shown) return;
         shown = levels.levelPageCounter;
-        text.Value = "PAGE " + (levels.levelPageCounter + 1).ToString(CultureInfo.InvariantCulture) + " / " + levels.levelsPage.Length.ToString(CultureInfo.InvariantCulture);
+        text.Value = LanguageManager.Join(LanguageManager.Localize("Page"), LanguageManager.Value(levels.levelPageCounter + 1), "/", LanguageManager.Value(levels.levelsPage.Length));
     }
 }
