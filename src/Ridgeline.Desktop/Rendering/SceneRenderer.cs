@@ -291,10 +291,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (chunk.Material.IsTransparent != transparent || !view.SeesLayer(chunk.Layer)) continue;
             if (!view.MaySee(chunk.Centre, chunk.Radius)) continue;
             ApplyMaterial(lit, ref rlMaterial, chunk.Material, chunk.Material.Color);
-            Raylib.DrawMesh(chunk.Mesh, rlMaterial, Matrix4x4.Identity);
+            Raylib.DrawMesh(UseCoarse(chunk, view) ? chunk.CoarseMesh : chunk.Mesh, rlMaterial, Matrix4x4.Identity);
             DrawCalls++;
         }
     }
+
+    /// <summary>
+    /// A merged chunk is drawn with the coarse shapes when even its nearest part is as far as the moving shapes'
+    /// coarse distance, and always on the fastest quality level, where software rendering pays for every vertex.
+    /// </summary>
+    static bool UseCoarse(StaticGeometry.Chunk chunk, in RenderView view) =>
+        QualitySettings.GetQualityLevel() == 0
+        || Vector3.Distance(chunk.Centre, view.Position) - chunk.Radius > chunk.ShapeRadius * CoarseDistanceRatio;
 
     /// <summary>Shapes thrown flat onto the ground along the sunlight, as dark see-through copies.</summary>
     void DrawShadows(Vector3 lightDirection, bool staticShadows)

@@ -18,7 +18,11 @@ internal sealed class StaticGeometry : IDisposable
 
     readonly List<Chunk> chunks = new();
 
-    public sealed record Chunk(Mesh Mesh, EngineMaterial Material, int Layer, Vector3 Centre, float Radius, bool CastsShadow);
+    /// <summary>
+    /// One merged mesh, and its twin built from the coarse shapes (fewer segments on round ones) for when it is far
+    /// away; <see cref="ShapeRadius"/> is the largest radius of the shapes merged into it.
+    /// </summary>
+    public sealed record Chunk(Mesh Mesh, Mesh CoarseMesh, EngineMaterial Material, int Layer, Vector3 Centre, float Radius, bool CastsShadow, float ShapeRadius);
 
     public IReadOnlyList<Chunk> Chunks => chunks;
 
@@ -29,6 +33,8 @@ internal sealed class StaticGeometry : IDisposable
         public readonly List<Vector2> T = new();
         public readonly List<ushort> I = new();
         public bool CastsShadow;
+        public float ShapeRadius;
+        public Builder? Coarse;
     }
 
     public void Rebuild()
@@ -44,10 +50,17 @@ internal sealed class StaticGeometry : IDisposable
             var cell = (material, r.SceneObject.Layer, (int)MathF.Floor(m.Translation.X / CellSize), (int)MathF.Floor(m.Translation.Z / CellSize));
             if (!builders.TryGetValue(cell, out var list)) builders[cell] = list = new List<Builder> { new() };
             var data = PrimitiveGeometry.Get(r.Mesh);
+            var coarse = PrimitiveGeometry.Get(r.Mesh, coarse: true);
             var b = list[^1];
             if (b.P.Count + data.VertexCount > MaxVertices) list.Add(b = new Builder());
             Append(b, data, m);
+            b.Coarse ??= new Builder();
+            Append(b.Coarse, coarse, m);
             b.CastsShadow |= r.CastShadows && !material.Unlit && !material.IsTransparent;
+            var (low, high) = data.Bounds;
+            var scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+                MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+            b.ShapeRadius = MathF.Max(b.ShapeRadius, MathF.Max(low.Length(), high.Length()) * scale);
             merged++;
         }
         foreach (var (key, list) in builders)
@@ -63,7 +76,9 @@ internal sealed class StaticGeometry : IDisposable
                     max = Vector3.Max(max, p);
                 }
                 var mesh = GpuMesh.Upload(b.P.ToArray(), b.N.ToArray(), b.T.ToArray(), b.I.ToArray());
-                chunks.Add(new Chunk(mesh, key.Item1, key.Item2, (min + max) * 0.5f, (max - min).Length() * 0.5f, b.CastsShadow));
+                var c = b.Coarse!;
+                var coarseMesh = GpuMesh.Upload(c.P.ToArray(), c.N.ToArray(), c.T.ToArray(), c.I.ToArray());
+                chunks.Add(new Chunk(mesh, coarseMesh, key.Item1, key.Item2, (min + max) * 0.5f, (max - min).Length() * 0.5f, b.CastsShadow, b.ShapeRadius));
             }
         }
         if (merged > 0) Log.Debug($"Static geometry: {merged} shapes merged into {chunks.Count} meshes in {started.Elapsed.TotalMilliseconds:0.#} ms");
@@ -101,7 +116,11 @@ internal sealed class StaticGeometry : IDisposable
 
     public void Dispose()
     {
-        foreach (var c in chunks) Raylib.UnloadMesh(c.Mesh);
+        foreach (var c in chunks)
+        {
+            Raylib.UnloadMesh(c.Mesh);
+            Raylib.UnloadMesh(c.CoarseMesh);
+        }
         chunks.Clear();
     }
 }
