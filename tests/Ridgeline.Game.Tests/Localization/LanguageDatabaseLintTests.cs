@@ -110,6 +110,12 @@ public class LanguageDatabaseLintTests
                 checkedTexts++;
                 if (db.Find(key.ToLowerInvariant()) is null) missing.Add($"{name}: \"{key}\" ({text.SceneObject.Name})");
             }
+            foreach (var lines in Ridgeline.Engine.Core.World.FindObjectsOfType<LocalizedLines>(includeInactive: true))
+                foreach (var phrase in lines.phrases)
+                {
+                    checkedTexts++;
+                    if (db.Find(phrase.ToLowerInvariant()) is null) missing.Add($"{name}: \"{phrase}\" ({lines.SceneObject.Name})");
+                }
         }
         Assert.Empty(missing);
         Assert.True(checkedTexts > 0);
