@@ -15,21 +15,28 @@ public sealed class LocalizedLines : Behaviour
     /// <summary>The lines' source phrases, in reading order.</summary>
     public string[] phrases = [];
 
+    /// <summary>When above 0, each line is broken into lines of at most this many characters, in reading order.</summary>
+    public int wrapColumns;
+
     protected override void OnEnable() => Refresh();
 
     /// <summary>Shows the lines in the profile's language at once.</summary>
     public void Refresh()
     {
         text ??= SceneObject.GetComponent<Text>();
-        if (text is not null) text.Value = string.Join("\n", phrases.Select(LanguageManager.Phrase));
+        if (text is not null) text.Value = string.Join("\n", phrases.Select(p => LanguageManager.PhraseWrapped(p, wrapColumns)));
     }
 
     /// <summary>Puts the lines on <paramref name="target"/> and shows them.</summary>
-    public static LocalizedLines Attach(Text target, params string[] lines)
+    public static LocalizedLines Attach(Text target, params string[] lines) => Attach(target, 0, lines);
+
+    /// <summary>Puts the lines on <paramref name="target"/>, each wrapped at <paramref name="wrapColumns"/>, and shows them.</summary>
+    public static LocalizedLines Attach(Text target, int wrapColumns, params string[] lines)
     {
         var localized = target.SceneObject.GetComponent<LocalizedLines>() ?? target.SceneObject.AddComponent<LocalizedLines>();
         localized.text = target;
         localized.phrases = lines;
+        localized.wrapColumns = wrapColumns;
         localized.Refresh();
         return localized;
     }

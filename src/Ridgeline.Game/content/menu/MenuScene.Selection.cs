@@ -27,7 +27,9 @@ public static partial class MenuScene
             pic.BorderWidth = 2f;
             pic.BorderColor = UiPalette.AccentDark;
             Txt(pic.Transform, "Title", title, 40f, 40f, 760f, 70f, 52f, TextAnchor.MiddleCenter, UiPalette.Text, true);
-            Txt(pic.Transform, "Objective", TextWrap.Wrap(text, TextWrap.ColumnsFor(720f, 26f)), 60f, 140f, 720f, 150f, 26f, TextAnchor.UpperCenter, UiPalette.TextDim).WordWrap = true;
+            var objective = Txt(pic.Transform, "Objective", TextWrap.Wrap(text, TextWrap.ColumnsFor(720f, 26f)), 60f, 140f, 720f, 150f, 26f, TextAnchor.UpperCenter, UiPalette.TextDim);
+            objective.WordWrap = true;
+            Localization.LocalizedLines.Attach(objective, TextWrap.ColumnsFor(720f, 26f), text);
             pic.SceneObject.SetActive(false);
             return pic.SceneObject;
         }
