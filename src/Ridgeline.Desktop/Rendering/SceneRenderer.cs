@@ -3,6 +3,7 @@ using Raylib_cs;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Platform;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.UI;
 using EngineColor = Ridgeline.Engine.Core.Color;
 using EngineMaterial = Ridgeline.Engine.Rendering.Material;
 using RlColor = Raylib_cs.Color;
@@ -113,15 +114,56 @@ internal sealed unsafe class SceneRenderer : IDisposable
             builtStaticVersion = MeshRenderer.StaticVersion;
         }
         Camera.GetDrawOrder(cameras);
-        foreach (var camera in cameras) RenderCamera(camera);
-        return cameras.Count > 0;
+        if (cameras.Count == 0) return false;
+        var scale = InternalScale(QualitySettings.GetQualityLevel());
+        if (scale >= 1f)
+        {
+            foreach (var camera in cameras) RenderCamera(camera, 1f, Screen.Width, Screen.Height);
+            return true;
+        }
+        // The lower quality levels draw the world into a smaller picture and stretch it over the window: software
+        // rendering pays for every pixel it shades, and the UI drawn afterwards stays sharp at full size.
+        int tw = Math.Max(1, (int)MathF.Round(Screen.Width * scale)), th = Math.Max(1, (int)MathF.Round(Screen.Height * scale));
+        var target = InternalTarget(tw, th);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(ToRl(UiPalette.Backdrop));
+        foreach (var camera in cameras) RenderCamera(camera, scale, tw, th);
+        Raylib.EndTextureMode();
+        // The picture is copied as it is: see-through parts of the world have written alpha below one, which must
+        // not let the backdrop show through.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0f, 0f, tw, -th), new Rectangle(0f, 0f, Screen.Width, Screen.Height), Vector2.Zero, 0f, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        return true;
     }
 
-    void RenderCamera(Camera camera)
+    /// <summary>The share of the window's width and height the world is drawn at, by quality level.</summary>
+    internal static float InternalScale(int qualityLevel) => qualityLevel switch
+    {
+        0 => 0.5f,
+        1 => 0.67f,
+        2 => 0.8f,
+        _ => 1f,
+    };
+
+    RenderTexture2D internalTarget;
+
+    RenderTexture2D InternalTarget(int width, int height)
+    {
+        if (internalTarget.Id != 0 && internalTarget.Texture.Width == width && internalTarget.Texture.Height == height) return internalTarget;
+        if (internalTarget.Id != 0) Raylib.UnloadRenderTexture(internalTarget);
+        internalTarget = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(internalTarget.Texture, TextureFilter.Bilinear);
+        return internalTarget;
+    }
+
+    void RenderCamera(Camera camera, float scale, int targetWidth, int targetHeight)
     {
         var px = camera.PixelRect;
-        int x = (int)px.X, y = (int)px.Y, w = Math.Max(1, (int)px.Width), h = Math.Max(1, (int)px.Height);
-        var full = x == 0 && y == 0 && w >= Screen.Width && h >= Screen.Height;
+        int x = (int)(px.X * scale), y = (int)(px.Y * scale), w = Math.Max(1, (int)(px.Width * scale)), h = Math.Max(1, (int)(px.Height * scale));
+        var full = x == 0 && y == 0 && w >= targetWidth && h >= targetHeight;
         Rlgl.DrawRenderBatchActive();
         if (!full) Raylib.BeginScissorMode(x, y, w, h);
         switch (camera.ClearFlags)
@@ -140,11 +182,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!camera.ShowsWorld) return;
 
         var view = RenderView.For(camera, QualitySettings.Current.DrawDistanceCap);
-        Rlgl.Viewport(x, Screen.Height - y - h, w, h);
+        Rlgl.Viewport(x, targetHeight - y - h, w, h);
         // Overlay cameras (the gun camera) draw no ground shadows: their world floats in front of the main one.
         DrawWorld(view, camera.ClearColor, sky: camera.ClearFlags == CameraClearFlags.Skybox ? RenderSettings.Skybox : null,
             shadows: camera.ClearFlags is not (CameraClearFlags.DepthOnly or CameraClearFlags.Nothing));
-        Rlgl.Viewport(0, 0, Screen.Width, Screen.Height);
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
     /// <summary>Draws the world as <paramref name="view"/> sees it into the current target (the window or a thumbnail).</summary>
@@ -445,6 +487,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        if (internalTarget.Id != 0) Raylib.UnloadRenderTexture(internalTarget);
         statics.Dispose();
         foreach (var mesh in primitives.Values) Raylib.UnloadMesh(mesh);
         foreach (var mesh in coarsePrimitives.Values) Raylib.UnloadMesh(mesh);

@@ -30,7 +30,7 @@ internal static class IconPainter
     static void Seg(float ax, float ay, float bx, float by, float w, RlColor? c = null)
     {
         var col = c ?? ink;
-        Raylib.DrawLineEx(P(ax, ay), P(bx, by), S(w), col);
+        Shapes.Line(P(ax, ay), P(bx, by), S(w), col);
         Shapes.Circle(P(ax, ay), S(w) * 0.5f, col);
         Shapes.Circle(P(bx, by), S(w) * 0.5f, col);
     }

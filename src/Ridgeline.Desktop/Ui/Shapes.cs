@@ -68,5 +68,16 @@ internal static class Shapes
         else Raylib.DrawTriangle(a, b, c, color);
     }
 
-    public static void Line(Vector2 a, Vector2 b, float thickness, RlColor color) => Raylib.DrawLineEx(a, b, thickness, color);
+    /// <summary>
+    /// A thick line as a turned rectangle: the same four corners raylib's own thick line has, but drawn as a quad,
+    /// so it joins the batch of the panels and text around it instead of starting a draw call of its own.
+    /// </summary>
+    public static void Line(Vector2 a, Vector2 b, float thickness, RlColor color)
+    {
+        var d = b - a;
+        var length = d.Length();
+        if (length <= 0f || thickness <= 0f || color.A == 0) return;
+        var degrees = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
+        Raylib.DrawRectanglePro(new Rectangle(a.X, a.Y, length, thickness), new Vector2(0f, thickness / 2f), degrees, color);
+    }
 }

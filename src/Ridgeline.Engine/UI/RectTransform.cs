@@ -103,7 +103,16 @@ public sealed class RectTransform : Component
         var parent = ParentRect;
         var parentAffine = parent?.ComputeAffine() ?? Affine2.Identity;
         var parentSize = parent?.LocalSize ?? Canvas.DefaultReferenceResolution;
-        var size = (AnchorMax - AnchorMin) * parentSize + SizeDelta;
+        return Layout(parentAffine, parentSize, out _);
+    }
+
+    /// <summary>
+    /// Places this widget inside a parent whose placement and size are already known, so a walk from the canvas
+    /// down lays out every widget once instead of climbing to the canvas again for each one. Not for canvases.
+    /// </summary>
+    internal Affine2 Layout(in Affine2 parentAffine, Vector2 parentSize, out Vector2 size)
+    {
+        size = (AnchorMax - AnchorMin) * parentSize + SizeDelta;
         var pivotPoint = Vector2.Lerp(AnchorMin, AnchorMax, Pivot) * parentSize + AnchoredPosition;
         var scale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
         var origin = pivotPoint - Pivot * size * scale;

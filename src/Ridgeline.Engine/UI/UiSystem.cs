@@ -68,18 +68,49 @@ public static class UiSystem
         foreach (var canvas in canvases)
         {
             if (!canvas.IsActiveAndEnabled || canvas.RenderMode != CanvasRenderMode.ScreenSpaceOverlay) continue;
-            Collect(canvas.SceneObject, canvas, canvas.ScaleFactor, null, items);
+            Collect(canvas.SceneObject, canvas, canvas.ScaleFactor, null, items, RectTransform.Affine2.Identity, Canvas.DefaultReferenceResolution);
         }
     }
 
-    static void Collect(SceneObject obj, Canvas canvas, float k, Rect? clip, List<UiDrawItem> items)
+    /// <summary>
+    /// Walks a canvas from its root down. Each widget is placed from its parent's placement and size, handed down
+    /// the walk, which gives the same rectangles as <see cref="RectTransform.WorldRect"/> at a fraction of the cost.
+    /// </summary>
+    static void Collect(SceneObject obj, Canvas canvas, float k, Rect? clip, List<UiDrawItem> items,
+        in RectTransform.Affine2 parentAffine, Vector2 parentSize)
     {
         if (!obj.ActiveInHierarchy) return;
-        // A nested canvas draws in its own sort order.
-        var own = obj.GetComponent<Canvas>();
-        if (own is not null && own != canvas) return;
-        var rt = obj.GetComponent<RectTransform>();
         var comps = obj.components;
+        Canvas? own = null;
+        RectTransform? rt = null;
+        ScrollView? scroll = null;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.destroyed) continue;
+            if (own is null && c is Canvas cv) own = cv;
+            if (rt is null && c is RectTransform r) rt = r;
+            if (scroll is null && c is ScrollView sv) scroll = sv;
+        }
+        // A nested canvas draws in its own sort order.
+        if (own is not null && own != canvas) return;
+
+        // What this object hands its children: a canvas spans its own size; an object without a rect transform
+        // leaves its children placed in the reference resolution, as their own rect transforms would see it.
+        RectTransform.Affine2 affine = RectTransform.Affine2.Identity;
+        Vector2 size = Canvas.DefaultReferenceResolution;
+        bool placed = false;
+        if (own is not null)
+        {
+            size = own.Size;
+            placed = true;
+        }
+        else if (rt is not null)
+        {
+            affine = rt.Layout(parentAffine, parentSize, out size);
+            placed = true;
+        }
+
         Rect screen = default;
         bool haveRect = false;
         for (int i = 0; i < comps.Count; i++)
@@ -87,19 +118,25 @@ public static class UiSystem
             if (comps[i] is not Graphic g || !g.IsActiveAndEnabled || g.destroyed) continue;
             if (!haveRect)
             {
-                screen = (rt ?? g.RectTransform).WorldRect.Scaled(k);
+                if (!placed)
+                {
+                    // The graphic gives itself a rect transform on first use.
+                    rt = g.RectTransform;
+                    affine = rt.Layout(parentAffine, parentSize, out size);
+                    placed = true;
+                }
+                screen = new Rect(affine.Tx, affine.Ty, size.X * affine.Sx, size.Y * affine.Sy).Scaled(k);
                 haveRect = true;
             }
             items.Add(new UiDrawItem(g, canvas, screen, clip));
         }
-        var scroll = obj.GetComponent<ScrollView>();
         if (scroll is not null && scroll.IsActiveAndEnabled && rt is not null)
         {
-            var viewport = rt.WorldRect.Scaled(k);
+            var viewport = new Rect(affine.Tx, affine.Ty, size.X * affine.Sx, size.Y * affine.Sy).Scaled(k);
             clip = clip is null ? viewport : clip.Value.Intersect(viewport);
         }
         var children = obj.Transform.children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i].SceneObject, canvas, k, clip, items);
+        for (int i = 0; i < children.Count; i++) Collect(children[i].SceneObject, canvas, k, clip, items, affine, size);
     }
 
     /// <summary>The topmost raycast-target graphic under a window pixel position, or null.</summary>

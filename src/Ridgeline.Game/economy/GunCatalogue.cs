@@ -1,58 +1,41 @@
-using System.Text.Json;
 using Ridgeline.Engine.Platform;
+using ShooterCatalogue = Ridgeline.Shooter.Weapons.GunCatalogue;
 
 namespace Ridgeline.Game.Economy;
 
 /// <summary>
-/// The fourteen guns, read from assets/data/guns.json. A missing or bad file logs one line and falls back to
-/// numbered names without stats, so the gear screen still works.
+/// The gear screen's view of the guns: names, classes, category tabs and stat bars, all taken from the
+/// shooter's catalogue so the gun file has one reader. When that catalogue could not be read (its error is
+/// already logged), the screen falls back to fourteen numbered guns without bars, so it still works.
 /// </summary>
 public static class GunCatalogue
 {
-    public const string AssetPath = "data/guns.json";
-    public const int Count = 14;
+    /// <summary>The gear screen's slots when the gun file cannot be read.</summary>
+    public const int FallbackCount = 14;
 
     static GunInfo[]? shared;
 
-    public static IReadOnlyList<GunInfo> Guns => shared ??= Load();
+    public static IReadOnlyList<GunInfo> Guns => shared ??= From(ShooterCatalogue.Default);
 
-    internal static void Reset() => shared = null;
+    public static int Count => Guns.Count;
 
-    static GunInfo[] Load()
+    /// <summary>One entry per index from 0 to the highest in <paramref name="catalogue"/>; a missing index gets a numbered name.</summary>
+    internal static GunInfo[] From(ShooterCatalogue catalogue)
     {
-        var path = Resources.PathOf(AssetPath);
-        if (path is not null)
+        if (catalogue.Count == 0)
         {
-            try
-            {
-                return Parse(File.ReadAllText(path));
-            }
-            catch (Exception e) when (e is IOException or JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
-            {
-                Log.Error($"{AssetPath}: {e.Message}; the gear screen shows numbered guns");
-            }
+            Log.Warning($"{ShooterCatalogue.DefaultResource}.json: no guns; the gear screen shows numbered guns");
+            return Enumerable.Range(0, FallbackCount).Select(Numbered).ToArray();
         }
-        else Log.Warning($"{AssetPath}: not found; the gear screen shows numbered guns");
-        return Enumerable.Range(0, Count).Select(i => new GunInfo(i, $"Gun {i + 1}", "ar", null)).ToArray();
-    }
-
-    internal static GunInfo[] Parse(string json)
-    {
-        using var doc = JsonDocument.Parse(json);
-        var list = doc.RootElement.GetProperty("guns");
-        var result = new GunInfo[list.GetArrayLength()];
-        if (result.Length != Count) throw new FormatException($"$.guns: expected {Count} guns, found {result.Length}");
+        var result = new GunInfo[catalogue.All[^1].Index + 1];
         for (int i = 0; i < result.Length; i++)
         {
-            var g = list[i];
-            int index = g.GetProperty("index").GetInt32();
-            if (index != i) throw new FormatException($"$.guns[{i}].index: expected {i}, found {index}");
-            GunStats? stats = null;
-            if (g.TryGetProperty("stats", out var s) && s.ValueKind == JsonValueKind.Object)
-                stats = new GunStats(s.GetProperty("damage").GetSingle(), s.GetProperty("accuracy").GetSingle(),
-                    s.GetProperty("fireRate").GetSingle(), s.GetProperty("stability").GetSingle());
-            result[i] = new GunInfo(index, g.GetProperty("name").GetString() ?? "", g.GetProperty("category").GetString() ?? "", stats);
+            if (catalogue.Get(i) is not { } g) { result[i] = Numbered(i); continue; }
+            var bars = g.Bars is { } b ? new GunStats(b.Damage, b.Accuracy, b.FireRate, b.Stability) : null;
+            result[i] = new GunInfo(i, g.Name, g.Category, bars, g.Class);
         }
         return result;
     }
+
+    static GunInfo Numbered(int i) => new(i, $"Gun {i + 1}", "ar", null, "");
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Engine.Animation;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Platform;
 using Ridgeline.Engine.UI;
@@ -22,7 +23,8 @@ public sealed class MainMenu : Behaviour
     /// <summary>[0] a prize is waiting, [1] nothing waiting.</summary>
     public Sprite?[] dailyRewardSprite = new Sprite?[2];
     public Image? dailyRewardButton;
-    public AttentionPulse? dailyRewardAnimation;
+    /// <summary>The rocking that draws the eye to the button while a prize waits.</summary>
+    public TweenAnimation? dailyRewardAnimation;
     public SceneObject? exitButton;
     public Settings? settings;
 
@@ -59,7 +61,7 @@ public sealed class MainMenu : Behaviour
     {
         if (dailyRewardAnimation is not null)
         {
-            dailyRewardAnimation.Pause();
+            dailyRewardAnimation.Stop();
             dailyRewardAnimation.Transform.LocalRotation = Quaternion.Identity;
         }
         if (dailyRewardButton is not null) dailyRewardButton.Transform.LocalRotation = Quaternion.Identity;

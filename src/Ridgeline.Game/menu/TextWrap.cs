@@ -9,7 +9,11 @@ namespace Ridgeline.Game.Menu;
 public static class TextWrap
 {
     /// <summary>About how many characters of <paramref name="fontSize"/> fit across <paramref name="width"/> canvas units.</summary>
-    public static int ColumnsFor(float width, float fontSize) => Math.Max(8, (int)(width / (fontSize * 0.5f)));
+    /// <remarks>
+    /// The game's Latin font averages about a third of the font size per character in mixed case and a little more in
+    /// capitals; 0.42 keeps a margin for wide words without leaving a third of a panel empty at the right.
+    /// </remarks>
+    public static int ColumnsFor(float width, float fontSize) => Math.Max(8, (int)(width / (fontSize * 0.42f)));
 
     public static string Wrap(string text, int columns)
     {

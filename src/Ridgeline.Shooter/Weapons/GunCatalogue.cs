@@ -100,6 +100,8 @@ public sealed class GunCatalogue
                     Automatic = Bool(g, "automatic", path, file, true),
                     Silenced = Bool(g, "silenced", path, file, false),
                     MeleeDamage = Num(g, "meleeDamage", path, file, 45f, 0f),
+                    Category = OptStr(g, "category", path, file),
+                    Bars = Bars(g, path, file),
                 };
                 if (!seen.Add(gun.Index)) throw new GunCatalogueException($"{file}: {path}.index: gun {gun.Index} is listed twice");
                 result.Add(gun);
@@ -114,6 +116,28 @@ public sealed class GunCatalogue
         if (!g.TryGetProperty(name, out var v) || v.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(v.GetString()))
             throw new GunCatalogueException($"{file}: {path}.{name}: expected a non-empty string");
         return v.GetString()!;
+    }
+
+    static string OptStr(JsonElement g, string name, string path, string file)
+    {
+        if (!g.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null) return "";
+        if (v.ValueKind != JsonValueKind.String) throw new GunCatalogueException($"{file}: {path}.{name}: expected a string");
+        return v.GetString()!;
+    }
+
+    static GunBars? Bars(JsonElement g, string path, string file)
+    {
+        if (!g.TryGetProperty("stats", out var s) || s.ValueKind == JsonValueKind.Null) return null;
+        var at = path + ".stats";
+        if (s.ValueKind != JsonValueKind.Object) throw new GunCatalogueException($"{file}: {at}: expected an object or null");
+        return new GunBars(Fill(s, "damage", at, file), Fill(s, "accuracy", at, file), Fill(s, "fireRate", at, file), Fill(s, "stability", at, file));
+    }
+
+    static float Fill(JsonElement s, string name, string path, string file)
+    {
+        if (!s.TryGetProperty(name, out var v) || v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out var f) || !float.IsFinite(f) || f < 0f || f > 1f)
+            throw new GunCatalogueException($"{file}: {path}.{name}: expected a number from 0 to 1");
+        return f;
     }
 
     static float Num(JsonElement g, string name, string path, string file, float fallback, float min)

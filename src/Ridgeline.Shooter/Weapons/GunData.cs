@@ -28,6 +28,10 @@ public sealed record GunData
     public bool Automatic { get; init; } = true;
     public bool Silenced { get; init; }
     public float MeleeDamage { get; init; } = 45f;
+    /// <summary>The gear screen's tab the gun is listed under: "smg", "ar", "sniper" or "pistol".</summary>
+    public string Category { get; init; } = "";
+    /// <summary>The gear screen's stat bars, or null for a gun that shows none.</summary>
+    public GunBars? Bars { get; init; }
 
     /// <summary>Seconds between two shots.</summary>
     public float ShotInterval => RoundsPerMinute > 0f ? 60f / RoundsPerMinute : 1f;

@@ -82,6 +82,8 @@ public class RunTimeTextTests
     {
         using var f = Menu(Languages.Arabic);
         var dialog = f.Canvas.infoPanel!;
+        // A narrow column makes the message take several lines whatever the panel's width.
+        dialog.wrapColumns = 20;
         dialog.ShowInformation(CharacterSelection.Level10Message);
         var meaning = LanguageManager.instance!.Database.Find(CharacterSelection.Level10Message.ToLowerInvariant())!.Find(Languages.Arabic)!.meaning;
         var lines = TextWrap.Wrap(meaning, dialog.wrapColumns).Split('\n');

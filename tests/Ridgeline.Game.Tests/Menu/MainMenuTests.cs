@@ -158,13 +158,16 @@ public class MainMenuTests
         using var f = new MenuFixture();
         var mm = f.Parts.MainMenu;
         Assert.Same(mm.dailyRewardSprite[0], mm.dailyRewardButton!.Sprite);
-        Assert.True(mm.dailyRewardAnimation!.playing);
+        Assert.True(mm.dailyRewardAnimation!.IsPlaying);
+        f.Host.RunFor(0.2f);
+        Assert.NotEqual(System.Numerics.Quaternion.Identity, mm.dailyRewardAnimation.Transform.LocalRotation);
 
         f.Click("DailyRewardButton");
         f.Click("ClaimButton");
         Assert.Equal(100 + f.Canvas.dailyReward!.prizes[0], PlayerPrefsManager.GetCash());
         Assert.Same(mm.dailyRewardSprite[1], mm.dailyRewardButton.Sprite);
-        Assert.False(mm.dailyRewardAnimation.playing);
+        Assert.False(mm.dailyRewardAnimation.IsPlaying);
+        Assert.Equal(System.Numerics.Quaternion.Identity, mm.dailyRewardAnimation.Transform.LocalRotation);
         Assert.Equal(System.Numerics.Quaternion.Identity, mm.dailyRewardButton.Transform.LocalRotation);
         Assert.False(f.Canvas.dailyReward.IsPrizeAvailable);
         Assert.False(f.Parts.Popups[SubMenuNames.DAILY_REWARD].GetComponent<DailyRewardPopup>()!.claimButton!.ActiveSelf);

@@ -39,8 +39,25 @@ public class GunCatalogueTests
         Assert.Equal(stability, g.StabilityFill, 3);
     }
 
+    [Fact]
+    public void Each_gun_carries_its_gear_tab_and_the_bars_the_file_lists()
+    {
+        var cat = GunCatalogue.Load(GunCatalogue.DefaultResource);
+        var sidearm = cat.Get(0)!;
+        Assert.Equal("pistol", sidearm.Category);
+        Assert.Null(sidearm.Bars);
+        Assert.Equal(new GunBars(1.0f, 1.0f, 0.4f, 1.0f), cat.Get(12)!.Bars);
+        Assert.All(cat.All, g => Assert.Contains(g.Category, new[] { "pistol", "smg", "ar", "sniper" }));
+        // A file without the gear screen's fields still loads: no tab, no bars.
+        var bare = GunCatalogue.Parse("{\"guns\":[{\"index\":0,\"name\":\"A\",\"class\":\"SMG\"}]}", "guns.json").Get(0)!;
+        Assert.Equal("", bare.Category);
+        Assert.Null(bare.Bars);
+    }
+
     [Theory]
     [InlineData("{}", "$.guns: expected an array")]
+    [InlineData("{\"guns\":[{\"index\":0,\"name\":\"A\",\"class\":\"SMG\",\"stats\":{\"damage\":1.5,\"accuracy\":0,\"fireRate\":0,\"stability\":0}}]}", "$.guns[0].stats.damage: expected a number from 0 to 1")]
+    [InlineData("{\"guns\":[{\"index\":0,\"name\":\"A\",\"class\":\"SMG\",\"category\":3}]}", "$.guns[0].category: expected a string")]
     [InlineData("{\"guns\":[{\"index\":0,\"class\":\"SMG\"}]}", "$.guns[0].name: expected a non-empty string")]
     [InlineData("{\"guns\":[{\"index\":0,\"name\":\"A\",\"class\":\"SMG\",\"magazine\":-3}]}", "$.guns[0].magazine: expected a whole number")]
     [InlineData("{\"guns\":[{\"index\":1,\"name\":\"A\",\"class\":\"SMG\"},{\"index\":1,\"name\":\"B\",\"class\":\"SMG\"}]}", "$.guns[1].index: gun 1 is listed twice")]

@@ -8,7 +8,7 @@ namespace Ridgeline.Game.Content.Menu;
 /// <summary>
 /// A developer aid (only with --dev): opens the menu or pop-up that the environment variable RIDGELINE_MENU_OPEN
 /// names, shortly after the menu scene starts, so each screen can be captured directly. Values: a menu name
-/// (MODE_SELECTION), a pop-up name (STORE), or one of "EXIT", "NO_INTERNET", "MREC", "CHARACTER", "LOADING_SCREEN".
+/// (MODE_SELECTION, or MODE_SELECTION:4 to show mode 4's picture), a pop-up name (STORE), or one of "EXIT", "NO_INTERNET", "MREC", "CHARACTER", "LOADING_SCREEN".
 /// </summary>
 public sealed class MenuDevOpener : Behaviour
 {
@@ -17,6 +17,10 @@ public sealed class MenuDevOpener : Behaviour
     public CanvasHandler? canvasHandler;
     public SceneObject? characterScreen;
     public SceneObject? mainMenu;
+    public ModeSelectionMenuManager? modeSelection;
+    int pendingMode;
+
+    public void SelectPendingMode() => modeSelection?.OnClick_SelectMode(pendingMode);
 
     protected override void Start() => Invoke(nameof(Open), 0.2f);
 
@@ -25,7 +29,18 @@ public sealed class MenuDevOpener : Behaviour
         var what = Environment.GetEnvironmentVariable(Variable);
         if (string.IsNullOrWhiteSpace(what) || canvasHandler is null) return;
         Log.Info($"Menu: opening {what} for development");
-        if (Enum.TryParse<MenuNames>(what, out var menu)) canvasHandler.ShowMenu(menu);
+        int mode = 0;
+        if (what.Split(':') is [var name, var number] && int.TryParse(number, out mode)) what = name;
+        if (Enum.TryParse<MenuNames>(what, out var menu))
+        {
+            canvasHandler.ShowMenu(menu);
+            // Mode selection shows its first mode when it starts, so the asked mode follows a moment later.
+            if (menu == MenuNames.MODE_SELECTION && mode > 0)
+            {
+                pendingMode = mode;
+                Invoke(nameof(SelectPendingMode), 0.2f);
+            }
+        }
         else if (Enum.TryParse<SubMenuNames>(what, out var sub))
         {
             canvasHandler.ShowSubMenu(sub);

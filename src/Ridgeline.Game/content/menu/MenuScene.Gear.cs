@@ -41,6 +41,8 @@ public static partial class MenuScene
         (tabs.arWeaponSprites, tabs.arWeaponImage) = SpriteLook.Pair(tabImages[2], "tab_ar");
         (tabs.sniperWeaponSprites, tabs.sniperWeaponImage) = SpriteLook.Pair(tabImages[3], "tab_sniper");
         var guns = GunCatalogue.Guns;
+        var rowHighlight = left.SceneObject.AddComponent<GunRowHighlight>();
+        rowHighlight.Watch(g);
         foreach (var (caption, category) in GunTabs)
         {
             var list = Group(left, "Guns" + caption, TopLeft, new Vector2(10f, 62f), new Vector2(310f, 548f)).SceneObject;
@@ -49,8 +51,9 @@ public static partial class MenuScene
             {
                 if (category.Length > 0 && gun.Category != category) continue;
                 int index = gun.Index;
-                Btn(p, list.Transform, $"Gun{index}Row{caption}", gun.Name.ToUpperInvariant(), 0f, row * 38.5f, 310f, 34f,
+                var rowButton = Btn(p, list.Transform, $"Gun{index}Row{caption}", gun.Name.ToUpperInvariant(), 0f, row * 38.5f, 310f, 34f,
                     () => g.SelectCharacterByIndex(index), UiPalette.PanelLight, 17f);
+                rowHighlight.Add(index, rowButton.GetComponent<Image>()!);
                 row++;
             }
             tabs.weaponContainers.Add(list);

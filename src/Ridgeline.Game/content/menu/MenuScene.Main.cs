@@ -70,8 +70,17 @@ public static partial class MenuScene
         var dailyLook = SpriteLook.Watch(mm.dailyRewardButton, daily.GetComponent<Image>()!, mm.dailyRewardSprite[0]);
         dailyLook.selectedColor = UiPalette.Success;
         dailyLook.normalColor = UiPalette.Button;
-        mm.dailyRewardAnimation = daily.SceneObject.AddComponent<AttentionPulse>();
-        mm.dailyRewardAnimation.angle = 4f;
+        // A wobble of a few degrees, one and a half swings a second, on real time so it rocks in a paused game too;
+        // the main menu starts it only while a prize waits.
+        var rock = daily.SceneObject.AddComponent<Ridgeline.Engine.Animation.TweenAnimation>();
+        rock.Kind = Ridgeline.Engine.Animation.TweenKind.WobbleRotation;
+        rock.WobbleAngles = new Vector3(0f, 0f, 4f);
+        rock.Vibrato = 3;
+        rock.Duration = 1f;
+        rock.Loops = 0;
+        rock.UseUnscaledTime = true;
+        rock.PlayOnEnable = false;
+        mm.dailyRewardAnimation = rock;
 
         Btn(p, t, "RateButton", "RATE US", x, 278f, w, 52f, mm.RateUs);
         Btn(p, t, "PrivacyButton", "PRIVACY", x, 340f, w, 52f, handler.OnClick_OpenPrivacyPolicy);

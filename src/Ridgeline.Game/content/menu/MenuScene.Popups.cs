@@ -106,7 +106,7 @@ public static partial class MenuScene
         }
         // Store: the three free offers.
         {
-            var (obj, panel) = Popup(parent, "StorePopup", "STORE", 900f, 520f);
+            var (obj, panel) = Popup(parent, "StorePopup", "STORE", 900f, 482f);
             var store = obj.AddComponent<StoreManager>();
             store.storeType = StoreType.Menu;
             store.canvasHandler = handler;
@@ -125,9 +125,9 @@ public static partial class MenuScene
                 Txt(card, "Body", offers[i].body, 0f, 80f, 260f, 40f, 20f, TextAnchor.MiddleCenter, UiPalette.TextDim);
                 Btn(p, card, offers[i].name, "FREE", 30f, 140f, 200f, 58f, offers[i].onClick, UiPalette.Success, 26f);
             }
-            Btn(p, panel, "StoreGrenadesButton", "BUY GRENADES", 40f, 392f, 250f, 60f, handler.OnClick_OpenGrenadePopup);
+            Btn(p, panel, "StoreGrenadesButton", "BUY GRENADES", 40f, 392f, 260f, 60f, handler.OnClick_OpenGrenadePopup);
             Btn(p, panel, "StoreHealthKitsButton", "BUY HEALTH KITS", 320f, 392f, 260f, 60f, handler.OnClick_OpenHealthKitPopup);
-            Btn(p, panel, "StoreCloseButton", "CLOSE", 610f, 392f, 250f, 60f, handler.OnClick_CloseSubMenu);
+            Btn(p, panel, "StoreCloseButton", "CLOSE", 600f, 392f, 260f, 60f, handler.OnClick_CloseSubMenu);
             handler.storePanel = obj;
             Add(SubMenuNames.STORE, obj);
         }
@@ -151,7 +151,7 @@ public static partial class MenuScene
             Txt(obj.Transform, "Title", "RIDGELINE", 0f, 220f, 1280f, 120f, 96f, TextAnchor.MiddleCenter, UiPalette.Accent, true);
             var w = new LoadingWidgets { loadingScreen = obj };
             w.loadingSlider = Bar(obj.Transform, "LoadingBar", TopLeft, new Vector2(240f, 420f), new Vector2(700f, 26f), UiPalette.Accent, 0f);
-            w.loadingProgressText = Txt(obj.Transform, "LoadingProgress", "0%", 960f, 413f, 100f, 40f, 28f, TextAnchor.MiddleRight, bold: true);
+            w.loadingProgressText = Txt(obj.Transform, "LoadingProgress", "0%", 956f, 413f, 100f, 40f, 28f, TextAnchor.MiddleLeft, bold: true);
             w.loadingMessageText = Txt(obj.Transform, "LoadingMessage", "", 0f, 470f, 1280f, 40f, 26f, TextAnchor.MiddleCenter, UiPalette.TextDim);
             obj.SetActive(false);
             handler.loading = w;
@@ -269,7 +269,7 @@ public static partial class MenuScene
             w.loadingScreen = obj;
             w.initialFakeLoadingDuration = 2.5f;
             w.loadingSlider = Bar(obj.Transform, "LoadingBar", TopLeft, new Vector2(340f, 530f), new Vector2(520f, 22f), UiPalette.Accent, 0f);
-            w.loadingProgressText = Txt(obj.Transform, "LoadingProgress", "0%", 870f, 521f, 90f, 40f, 26f, TextAnchor.MiddleRight, bold: true);
+            w.loadingProgressText = Txt(obj.Transform, "LoadingProgress", "0%", 872f, 521f, 90f, 40f, 26f, TextAnchor.MiddleLeft, bold: true);
             w.loadingMessageText = Txt(obj.Transform, "LoadingMessage", "", 0f, 570f, 1280f, 40f, 24f, TextAnchor.MiddleCenter, UiPalette.TextDim);
             handler.loadingMrec = obj;
         }

@@ -20,16 +20,24 @@ public static partial class MenuScene
         p.ModeSelection = m;
         m.canvasHandler = handler;
 
-        // The large picture of each mode, one shown at a time.
+        // The large picture of each mode, one shown at a time: the staged scene of the mode on the left, its name and
+        // what the player does in it on the right.
         SceneObject Picture(string name, string title, string text, Color tint)
         {
             var pic = Box(t, name, 220f, 160f, 840f, 330f, tint, 20f);
             pic.BorderWidth = 2f;
             pic.BorderColor = UiPalette.AccentDark;
-            Txt(pic.Transform, "Title", title, 40f, 40f, 760f, 70f, 52f, TextAnchor.MiddleCenter, UiPalette.Text, true);
-            var objective = Txt(pic.Transform, "Objective", TextWrap.Wrap(text, TextWrap.ColumnsFor(720f, 26f)), 60f, 140f, 720f, 150f, 26f, TextAnchor.UpperCenter, UiPalette.TextDim);
+            var pt = pic.Transform;
+            var frame = Box(pt, "SceneFrame", 15f, 15f, 300f, 300f, new Color(0.04f, 0.05f, 0.07f, 0.55f), 16f);
+            frame.RaycastTarget = false;
+            var picture = UiFactory.Picture(frame.Transform, "Scene", ModePictures.For(name), TopLeft, new Vector2(6f, 6f), new Vector2(288f, 288f));
+            picture.RectTransform.Pivot = Vector2.Zero;
+            Txt(pt, "Title", title, 345f, 52f, 465f, 64f, 46f, TextAnchor.MiddleLeft, UiPalette.Text, true);
+            Box(pt, "TitleRule", 345f, 122f, 120f, 4f, UiPalette.Accent, 2f).RaycastTarget = false;
+            var objective = Txt(pt, "Objective", text, 345f, 146f, 465f, 164f, 24f, TextAnchor.UpperLeft, UiPalette.Text);
             objective.WordWrap = true;
-            Localization.LocalizedLines.Attach(objective, TextWrap.ColumnsFor(720f, 26f), text);
+            // Shown in the display language; Arabic and Urdu lines are made in reading order before shaping.
+            Localization.LocalizedLines.Attach(objective, TextWrap.ColumnsFor(465f, 24f), text);
             pic.SceneObject.SetActive(false);
             return pic.SceneObject;
         }

@@ -111,6 +111,7 @@ public static partial class MenuScene
             opener.canvasHandler = handler;
             opener.characterScreen = p.CharacterScreen;
             opener.mainMenu = main;
+            opener.modeSelection = p.ModeSelection;
         }
 
         Localization.MenuLocalization.Apply(root);

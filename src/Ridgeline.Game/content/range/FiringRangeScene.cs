@@ -10,6 +10,7 @@ using Ridgeline.Game.Cameras;
 using Ridgeline.Game.Content.Models;
 using Ridgeline.Game.Content.Sound;
 using Ridgeline.Game.Content.Weapons;
+using Ridgeline.Game.Menu;
 using Ridgeline.Game.Profile;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Core;
@@ -54,7 +55,10 @@ public static class FiringRangeScene
         Environment();
         var registryObj = new SceneObject(NpcRegistry.ObjectName);
         var registry = registryObj.AddComponent<NpcRegistry>();
-        new SceneObject("Look Settings").AddComponent<LookController>().sensitivity = MathF.Max(0.2f, PlayerPrefsManager.GetSensitivity() is var s && s > 0f ? s : 1f);
+        // The look speed follows the profile's sensitivity, now and whenever a settings slider changes it.
+        var lookSettings = new SceneObject("Look Settings");
+        lookSettings.AddComponent<LookController>();
+        lookSettings.AddComponent<LookSensitivityLink>();
 
         var (vitals, look, camera) = Player(catalogue, new Vector3(0f, 0f, 0f));
         if (options.StressFire) vitals.maxHitPoints = vitals.hitPoints = 1e9f;
@@ -261,7 +265,7 @@ public static class FiringRangeScene
         map.target = vitals.Transform;
         var indicator = DamageIndicatorHud.Create(canvas);
         indicator.localPlayer = vitals.Transform;
-        canvas.SceneObject.AddComponent<RangeCursor>();
+        PausePanel(canvas, vitals.GetComponent<PlayerInput>());
         var hud = canvas.SceneObject.AddComponent<RangeHud>();
         hud.player = vitals;
         hud.health = UiFactory.Label(canvas, "Health", "", UiFactory.BottomLeft, new Vector2(150f, -40f), new Vector2(260f, 40f), 28f, bold: true);
@@ -272,6 +276,27 @@ public static class FiringRangeScene
         report.status = UiFactory.Label(canvas, "Status", "", UiFactory.Top, new Vector2(0f, 36f), new Vector2(600f, 40f), 26f, bold: true);
         UiFactory.Label(canvas, "Help", "WASD move  SHIFT sprint  C crouch  Z prone  Q/E lean  LMB fire  RMB aim  R reload  G grenade  V view",
             UiFactory.Bottom, new Vector2(0f, -14f), new Vector2(1100f, 24f), 16f, color: UiPalette.TextDim);
+    }
+
+    // A small centred panel, not a full-window dimmer: a click on the open view around it resumes play. Its
+    // sensitivity slider is the settings screen's, so a change reaches the look at once and is kept in the profile.
+    static void PausePanel(Transform canvas, PlayerInput? input)
+    {
+        var pause = canvas.SceneObject.AddComponent<RangePause>();
+        pause.input = input;
+        var panel = UiFactory.Panel(canvas, "PausePanel", UiFactory.Center, Vector2.Zero, new Vector2(420f, 480f), UiPalette.Panel, 18f);
+        pause.panel = panel.SceneObject;
+        var t = panel.Transform;
+        UiFactory.Label(t, "Title", "PAUSED", UiFactory.Top, new Vector2(0f, 40f), new Vector2(380f, 50f), 36f, bold: true, color: UiPalette.Accent);
+        UiFactory.Label(t, "SensitivityLabel", "LOOK SENSITIVITY", UiFactory.Top, new Vector2(0f, 104f), new Vector2(300f, 28f), 18f, color: UiPalette.TextDim, bold: true);
+        var sliders = panel.SceneObject.AddComponent<SlidersScript>();
+        sliders.sensitivitySlider = UiFactory.Slider(t, "SensitivitySlider", UiFactory.Top, new Vector2(0f, 140f), new Vector2(300f, 26f), 0.5f, 5f, LookSensitivityLink.DefaultSensitivity);
+        sliders.sensitivitySlider.OnValueChanged.AddListener(_ => sliders.OnChangeSensitivity());
+        UiFactory.Button(t, "ResumeButton", "RESUME", UiFactory.Top, new Vector2(0f, 190f), new Vector2(300f, 52f), pause.Resume, UiPalette.Success);
+        UiFactory.Button(t, "RestartButton", "RESTART", UiFactory.Top, new Vector2(0f, 252f), new Vector2(300f, 52f), pause.Restart);
+        UiFactory.Button(t, "MenuButton", "QUIT TO MENU", UiFactory.Top, new Vector2(0f, 314f), new Vector2(300f, 52f), pause.QuitToMenu);
+        UiFactory.Button(t, "QuitButton", "QUIT GAME", UiFactory.Top, new Vector2(0f, 376f), new Vector2(300f, 52f), pause.QuitGame, UiPalette.Danger);
+        UiFactory.Label(t, "Hint", "ESC or a click on the view resumes", UiFactory.Bottom, new Vector2(0f, -22f), new Vector2(380f, 24f), 16f, color: UiPalette.TextDim);
     }
 
     // Four short strokes around a dot, drawn as panels so that it needs no picture.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Engine.Animation;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Physics;
@@ -12,7 +13,7 @@ namespace Ridgeline.Game.Content.Range;
 
 /// <summary>
 /// A range soldier: the primitive soldier model with hit zones on the body-parts layer (a head that counts head
-/// shots, a torso, legs), health, a rifle, the stand-in brain on a patrol route and a red mini-map dot.
+/// shots, a torso, legs), health, a rifle, the stand-in brain on a patrol route, an animated rig and a red mini-map dot.
 /// </summary>
 public static class RangeSoldier
 {
@@ -51,6 +52,17 @@ public static class RangeSoldier
             brain.shootGap = 0.2f;
             brain.attackRange = 120f;
         }
+        // The model's parts are posed from an animator that follows what the soldier does.
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = RangeSoldierAnimation.Controller();
+        var rig = root.AddComponent<ProceduralRig>();
+        rig.Animator = animator;
+        var anim = root.AddComponent<RangeSoldierAnimation>();
+        anim.animator = animator;
+        anim.brain = brain;
+        anim.weapon = weapon;
+        anim.health = health;
+        health.Died.AddListener(anim.Die);
         var marker = root.AddComponent<MiniMapMarker>();
         marker.color = new Color(0.95f, 0.2f, 0.15f);
         health.Died.AddListener(marker.Hide);

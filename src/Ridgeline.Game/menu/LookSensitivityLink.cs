@@ -1,0 +1,41 @@
+using Ridgeline.Engine.Core;
+using Ridgeline.Game.Profile;
+using Ridgeline.Shooter.Player;
+
+namespace Ridgeline.Game.Menu;
+
+/// <summary>
+/// Plugs a level's <see cref="LookController"/> into the settings: while enabled it is the scene's sensitivity
+/// hook, takes the profile's value when it starts, and every later change made on a settings slider.
+/// </summary>
+public sealed class LookSensitivityLink : Behaviour
+{
+    /// <summary>Used when the profile holds no sensitivity (a key never written reads 0).</summary>
+    public const float DefaultSensitivity = 1.5f;
+    /// <summary>The look never freezes, whatever the profile holds.</summary>
+    public const float MinSensitivity = 0.2f;
+
+    public LookController? lookController;
+
+    Action<float>? setter;
+
+    protected override void Awake() => lookController ??= GetComponent<LookController>();
+
+    protected override void OnEnable()
+    {
+        setter ??= Apply;
+        SettingsHooks.UseLookSensitivity(setter);
+        Apply(PlayerPrefsManager.GetSensitivity());
+    }
+
+    protected override void OnDisable()
+    {
+        if (setter is not null) SettingsHooks.ReleaseLookSensitivity(setter);
+    }
+
+    void Apply(float value)
+    {
+        if (lookController is null) return;
+        lookController.sensitivity = value > 0f && float.IsFinite(value) ? MathF.Max(MinSensitivity, value) : DefaultSensitivity;
+    }
+}
