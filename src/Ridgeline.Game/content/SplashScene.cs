@@ -96,7 +96,8 @@ public static class SplashScene
         panel.BorderColor = UiPalette.Danger;
         var p = panel.Transform;
         UiFactory.Label(p, "Title", "NO INTERNET CONNECTION", UiFactory.Top, new Vector2(0f, 60f), new Vector2(600f, 50f), 36f, bold: true, color: UiPalette.Danger);
-        UiFactory.Label(p, "Body", Localization.LanguageManager.Phrase(NoInternetLine1) + "\n" + Localization.LanguageManager.Phrase(NoInternetLine2), UiFactory.Center, new Vector2(0f, -20f), new Vector2(600f, 90f), 24f);
+        var body = UiFactory.Label(p, "Body", NoInternetLine1 + "\n" + NoInternetLine2, UiFactory.Center, new Vector2(0f, -20f), new Vector2(600f, 90f), 24f);
+        Localization.LocalizedLines.Attach(body, NoInternetLine1, NoInternetLine2);
         var retry = UiFactory.Button(p, "RetryButton", "RETRY", UiFactory.Bottom, new Vector2(-120f, -70f), new Vector2(210f, 66f), color: UiPalette.ButtonPrimary, fontSize: 30f);
         UiFactory.Button(p, "QuitButton", "QUIT", UiFactory.Bottom, new Vector2(120f, -70f), new Vector2(210f, 66f), Application.Quit, UiPalette.Button, 30f);
         var popup = popupObject.AddComponent<NoInternetPopup>();

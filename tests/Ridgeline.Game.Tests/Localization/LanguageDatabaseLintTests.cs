@@ -70,13 +70,14 @@ public class LanguageDatabaseLintTests
     }
 
     [Fact]
-    public void Every_mission_name_and_objective_of_the_game_data_has_an_entry()
+    public void Every_mission_name_objective_and_hint_of_the_game_data_has_an_entry()
     {
         using var host = new HeadlessHost();
         var data = Ridgeline.Game.Profile.GameDataLoader.Shared(out var error);
         Assert.True(data is not null, error);
         var db = Shipped();
         var texts = data!.levelName_StoryOne.Concat(data.levelObjectives_StoryOne).Concat(data.levelName_StoryTwo).Concat(data.levelObjectives_StoryTwo)
+            .Concat(data.levelHints_StoryOne).Concat(data.levelHints_StoryTwo)
             .Append(data.pvpModeObjective).Append(data.defendBaseModeObjective).Append(data.zombieModeObjective);
         Assert.DoesNotContain(texts, t => db.Find(t.ToLowerInvariant()) is null);
     }
@@ -109,6 +110,12 @@ public class LanguageDatabaseLintTests
                 checkedTexts++;
                 if (db.Find(key.ToLowerInvariant()) is null) missing.Add($"{name}: \"{key}\" ({text.SceneObject.Name})");
             }
+            foreach (var lines in Ridgeline.Engine.Core.World.FindObjectsOfType<LocalizedLines>(includeInactive: true))
+                foreach (var phrase in lines.phrases)
+                {
+                    checkedTexts++;
+                    if (db.Find(phrase.ToLowerInvariant()) is null) missing.Add($"{name}: \"{phrase}\" ({lines.SceneObject.Name})");
+                }
         }
         Assert.Empty(missing);
         Assert.True(checkedTexts > 0);

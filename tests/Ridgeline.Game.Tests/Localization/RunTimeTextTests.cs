@@ -46,7 +46,7 @@ public class RunTimeTextTests
     }
 
     [Fact]
-    public void Choosing_a_language_re_shows_the_top_bar_level_at_once()
+    public void Choosing_a_language_re_shows_the_top_bar_level_at_once_and_pop_ups_when_they_open()
     {
         using var f = Menu(Languages.English);
         f.CloseAd();
@@ -55,6 +55,12 @@ public class RunTimeTextTests
         var manager = f.Popup(SubMenuNames.LANGUAGE_POPUP).GetComponent<LanguageSelectManager>()!;
         Assert.True(f.Host.Click(manager.languageButtons[(int)Languages.Turkish]));
         Assert.StartsWith("Seviye ", f.Canvas.topBar.levelText.Value);
+        // A pop-up on its own canvas shows the new language when it opens.
+        var noInternet = f.Canvas.noInternetAvailablePopup!.SceneObject;
+        noInternet.SetActive(true);
+        var texts = noInternet.GetComponentsInChildren<Text>(true);
+        Assert.Equal("Bağlantı koptu.\nAğını kontrol et, sonra Tekrar Dene'ye tıkla.", texts.Single(t => t.SceneObject.Name == "Body").Value);
+        Assert.Equal("İNTERNET BAĞLANTISI YOK", texts.Single(t => t.SceneObject.Name == "Title").Value);
     }
 
     [Fact]

@@ -148,7 +148,9 @@ public static partial class MenuScene
         guide.SceneObject.SetActive(false);
 
         var (needCash, panel) = Popup(t, "NeedCashDialog", "NOT ENOUGH CASH", 560f, 300f, UiPalette.Danger);
-        Txt(panel, "Body", TextWrap.Wrap("Earn cash in missions, or get free cash in the store.", TextWrap.ColumnsFor(480f, 24f)), 40f, 90f, 480f, 80f, 24f, TextAnchor.MiddleCenter).WordWrap = true;
+        var body = Txt(panel, "Body", TextWrap.Wrap("Earn cash in missions, or get free cash in the store.", TextWrap.ColumnsFor(480f, 24f)), 40f, 90f, 480f, 80f, 24f, TextAnchor.MiddleCenter);
+        body.WordWrap = true;
+        Localization.LocalizedLines.Attach(body, TextWrap.ColumnsFor(480f, 24f), "Earn cash in missions, or get free cash in the store.");
         Btn(p, panel, "NeedCashStoreButton", "STORE", 60f, 200f, 200f, 64f, () => { needCash.SetActive(false); handler.OnClick_OpenStorePopup(); }, UiPalette.ButtonPrimary);
         Btn(p, panel, "NeedCashCloseButton", "CLOSE", 300f, 200f, 200f, 64f, () => needCash.SetActive(false));
         c.needCashDialoge = needCash;

@@ -282,13 +282,16 @@ public static partial class MenuScene
             panel.BorderWidth = 2f;
             panel.BorderColor = UiPalette.Danger;
             Txt(panel.Transform, "Title", "NO INTERNET CONNECTION", 0f, 40f, 680f, 50f, 36f, TextAnchor.MiddleCenter, UiPalette.Danger, true);
-            Txt(panel.Transform, "Body", "The connection was lost.\nCheck your network, then press Retry.", 40f, 120f, 600f, 90f, 24f, TextAnchor.MiddleCenter).WordWrap = true;
+            var body = Txt(panel.Transform, "Body", "The connection was lost.\nCheck your network, then press Retry.", 40f, 120f, 600f, 90f, 24f, TextAnchor.MiddleCenter);
+            body.WordWrap = true;
+            Localization.LocalizedLines.Attach(body, "The connection was lost.", SplashScene.NoInternetLine2);
             var retry = Btn(p, panel.Transform, "RetryButton", "RETRY", 115f, 270f, 210f, 66f, () => { }, UiPalette.ButtonPrimary, 30f);
             Btn(p, panel.Transform, "NoInternetQuitButton", "QUIT", 355f, 270f, 210f, 66f, Application.Quit, UiPalette.Button, 30f);
             var popup = obj.AddComponent<NoInternetPopup>();
             popup.retryButton = retry;
             obj.SetActive(false);
             handler.noInternetAvailablePopup = popup;
+            Localization.MenuLocalization.Apply(obj.Transform);
         }
     }
 }

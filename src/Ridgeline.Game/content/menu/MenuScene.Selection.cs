@@ -34,7 +34,10 @@ public static partial class MenuScene
             picture.RectTransform.Pivot = Vector2.Zero;
             Txt(pt, "Title", title, 345f, 52f, 465f, 64f, 46f, TextAnchor.MiddleLeft, UiPalette.Text, true);
             Box(pt, "TitleRule", 345f, 122f, 120f, 4f, UiPalette.Accent, 2f).RaycastTarget = false;
-            Txt(pt, "Objective", text, 345f, 146f, 465f, 164f, 24f, TextAnchor.UpperLeft, UiPalette.Text).WordWrap = true;
+            var objective = Txt(pt, "Objective", text, 345f, 146f, 465f, 164f, 24f, TextAnchor.UpperLeft, UiPalette.Text);
+            objective.WordWrap = true;
+            // Shown in the display language; Arabic and Urdu lines are made in reading order before shaping.
+            Localization.LocalizedLines.Attach(objective, TextWrap.ColumnsFor(465f, 24f), text);
             pic.SceneObject.SetActive(false);
             return pic.SceneObject;
         }
