@@ -21,6 +21,7 @@ internal static class Shapes
         if (r.Width <= 0.5f || r.Height <= 0.5f || color.A == 0) return;
         var roundness = RoundnessOf(r, radius);
         if (roundness <= 0f) Raylib.DrawRectangleRec(ToRl(r), color);
+        else if (SmoothShapes.Active) SmoothShapes.Draw(r.X, r.Y, r.Width, r.Height, EffectiveRadius(r, radius), 0f, color);
         else Raylib.DrawRectangleRounded(ToRl(r), roundness, Segments(radius), color);
     }
 
@@ -28,11 +29,22 @@ internal static class Shapes
     {
         if (r.Width <= 0.5f || r.Height <= 0.5f || color.A == 0 || thickness <= 0f) return;
         var roundness = RoundnessOf(r, radius);
+        if (SmoothShapes.Active)
+        {
+            // raylib lays the outline just outside the rectangle, with its outer corners rounder by the width.
+            var rr = EffectiveRadius(r, radius);
+            SmoothShapes.Draw(r.X - thickness, r.Y - thickness, r.Width + 2f * thickness, r.Height + 2f * thickness,
+                roundness <= 0f ? 0f : rr + thickness, thickness, color);
+            return;
+        }
         Raylib.DrawRectangleRoundedLinesEx(ToRl(r), roundness, Segments(radius), thickness, color);
     }
 
     static float RoundnessOf(EngineRect r, float radius) =>
         radius <= 0f ? 0f : Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
+
+    /// <summary>The corner radius raylib's rounded rectangle would draw: the asked one, at most half the shorter side.</summary>
+    static float EffectiveRadius(EngineRect r, float radius) => RoundnessOf(r, radius) * MathF.Min(r.Width, r.Height) / 2f;
 
     static int Segments(float radius) => Math.Clamp((int)(radius / 4f) + 3, 3, 10);
 
@@ -51,14 +63,22 @@ internal static class Shapes
     public static void Circle(Vector2 c, float radius, RlColor color)
     {
         if (radius <= 0.3f || color.A == 0) return;
+        if (SmoothShapes.Active) { SmoothShapes.Circle(c, radius, 0f, color); return; }
         Raylib.DrawCircleSector(c, radius, 0f, 360f, SegmentsForCircle(radius), color);
     }
 
     public static int SegmentsForCircle(float radius) => Math.Clamp((int)(radius * 0.8f) + 6, 8, 40);
 
     /// <summary>A ring (or an arc of one) with as many segments as its size needs.</summary>
-    public static void Ring(Vector2 c, float inner, float outer, float from, float to, RlColor color) =>
+    public static void Ring(Vector2 c, float inner, float outer, float from, float to, RlColor color)
+    {
+        if (SmoothShapes.Active && MathF.Abs(to - from) >= 360f && outer > inner && inner >= 0f)
+        {
+            SmoothShapes.Circle(c, outer, outer - inner, color);
+            return;
+        }
         Raylib.DrawRing(c, inner, outer, from, to, Math.Max(4, (int)(SegmentsForCircle(outer) * MathF.Abs(to - from) / 360f)), color);
+    }
 
     /// <summary>A filled triangle whatever the order of its corners.</summary>
     public static void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor color)

@@ -78,6 +78,13 @@ internal sealed class UiPainter : IDisposable
 
         // Shapes draw from a white patch of the Latin atlas, so text and panels share one texture and batch together.
         fonts.UseAtlasForShapes();
+        SmoothShapes.Begin();
+        try { PaintAll(gui); }
+        finally { SmoothShapes.End(); }
+    }
+
+    void PaintAll(Gui gui)
+    {
         PaintWorldCanvases();
 
         var open = UiSystem.OpenDropdown;
