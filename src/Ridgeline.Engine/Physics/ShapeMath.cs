@@ -75,52 +75,6 @@ internal static class ShapeMath
         return true;
     }
 
-    /// <summary>Ray against an oriented box; a ray starting inside reports no hit.</summary>
-    public static bool RayBox(Vector3 origin, Vector3 direction, Vector3 center, Quaternion rotation, Vector3 half, out float lambda, out Vector3 normal)
-    {
-        lambda = 0f;
-        normal = Vector3.Zero;
-        var inverse = Quaternion.Conjugate(rotation);
-        var o = Vector3.Transform(origin - center, inverse);
-        var d = Vector3.Transform(direction, inverse);
-        float enter = float.NegativeInfinity, exit = float.PositiveInfinity;
-        int axis = -1;
-        float sign = 0f;
-        for (int i = 0; i < 3; i++)
-        {
-            float oi = i == 0 ? o.X : i == 1 ? o.Y : o.Z;
-            float di = i == 0 ? d.X : i == 1 ? d.Y : d.Z;
-            float hi = i == 0 ? half.X : i == 1 ? half.Y : half.Z;
-            if (MathF.Abs(di) < 1e-12f)
-            {
-                if (oi < -hi || oi > hi) return false;
-                continue;
-            }
-            var inv = 1f / di;
-            var t1 = (-hi - oi) * inv;
-            var t2 = (hi - oi) * inv;
-            var s = -1f;
-            if (t1 > t2)
-            {
-                (t1, t2) = (t2, t1);
-                s = 1f;
-            }
-            if (t1 > enter)
-            {
-                enter = t1;
-                axis = i;
-                sign = s;
-            }
-            if (t2 < exit) exit = t2;
-            if (enter > exit || exit < 0f) return false;
-        }
-        if (axis < 0 || enter < 0f) return false;
-        lambda = enter;
-        var n = axis == 0 ? new Vector3(sign, 0f, 0f) : axis == 1 ? new Vector3(0f, sign, 0f) : new Vector3(0f, 0f, sign);
-        normal = Vector3.Transform(n, rotation);
-        return true;
-    }
-
     /// <summary>Ray against an oriented box given by its world axes; a ray starting inside reports no hit.</summary>
     public static bool RayBox(Vector3 origin, Vector3 direction, Vector3 center, Vector3 ax, Vector3 ay, Vector3 az, Vector3 half, out float lambda, out Vector3 normal)
     {

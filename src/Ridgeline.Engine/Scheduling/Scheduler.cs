@@ -220,7 +220,6 @@ internal sealed class Scheduler
             call = call,
             due = Time.NowPrecise + Math.Max(0f, delay),
             period = period,
-            addedFrame = Time.FrameCount,
         });
     }
 
@@ -294,7 +293,6 @@ internal sealed class Scheduler
         public Action<Behaviour> call = null!;
         public double due;
         public float period;
-        public int addedFrame;
         public bool cancelled;
     }
 }
