@@ -99,7 +99,7 @@ internal sealed class DesktopWindow : IFrameRenderer
         if (options.ReportFps && scene is not null)
         {
             var n = Math.Max(1, times.Count);
-            Console.WriteLine($"draw-calls-3d: {scene.DrawCalls}");
+            Console.WriteLine($"draw-calls-3d: {scene.DrawCalls} triangles-3d: {scene.Triangles}");
             if (profiling)
                 Console.WriteLine($"per frame ms: tick+draw {tickMs / n:0.00} (scene {sceneMs / n:0.00}, ui {uiMs / n:0.00} of which final flush {flushMs / n:0.00}, present {presentMs / n:0.00})");
         }
@@ -114,6 +114,8 @@ internal sealed class DesktopWindow : IFrameRenderer
         scene?.RenderCameras();
         Rlgl.DrawRenderBatchActive();
         if (profiling) NativeGl.Finish();
+        // The workers fill the world's pixels while this thread lays out the UI (see SceneRenderer's flushes).
+        else NativeGl.Flush();
         var t1 = phase.Elapsed.TotalMilliseconds;
         painter?.Paint(gui);
         var tp = phase.Elapsed.TotalMilliseconds;

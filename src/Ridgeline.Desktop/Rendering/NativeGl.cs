@@ -19,6 +19,24 @@ internal static partial class NativeGl
     [LibraryImport("opengl32.dll", EntryPoint = "glClear")]
     private static partial void glClearWindows(uint mask);
 
+    [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
+    private static partial void glFlushLinux();
+
+    /// <summary>Hands everything queued so far to the driver to draw, without waiting for it.</summary>
+    public static void Flush()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (unavailable || OperatingSystem.IsWindows()) return;
+        try
+        {
+            glFlushLinux();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            unavailable = true;
+        }
+    }
+
     [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
     private static partial void glFinishLinux();
 

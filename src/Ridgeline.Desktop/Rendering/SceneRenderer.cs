@@ -12,8 +12,8 @@ using RlMaterial = Raylib_cs.Material;
 namespace Ridgeline.Desktop.Rendering;
 
 /// <summary>
-/// Draws the render model: every enabled camera in depth order, each with its sky, the merged static level
-/// geometry, the moving primitives (instanced per mesh and material), ground shadows, and particle bursts. Every GPU
+/// Draws the render model: every enabled camera in depth order, each with its sky, the level geometry and the moving
+/// primitives (instanced per mesh and material, only what the camera can see), ground shadows, and particle bursts. Every GPU
 /// resource it uses is created in the constructor or on first need and released in <see cref="Dispose"/>.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -27,7 +27,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly TextureLibrary textures = new();
     readonly StaticGeometry statics = new();
     readonly List<Camera> cameras = new(4);
-    readonly Dictionary<(PrimitiveMesh, bool, EngineMaterial), InstanceGroup> groups = new();
+    readonly Dictionary<(PrimitiveMesh, bool, bool, EngineMaterial), InstanceGroup> groups = new();
     readonly List<InstanceGroup> activeGroups = new(64);
     readonly Vector4[] pointPositions = new Vector4[4];
     readonly Vector3[] pointColors = new Vector3[4];
@@ -47,17 +47,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls of the 3D pass in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles sent to the graphics driver by the 3D pass in the last frame (before back faces are culled).</summary>
+    public int Triangles { get; private set; }
+
     sealed class InstanceGroup
     {
         public Mesh Mesh;
         public EngineMaterial Material = null!;
+        /// <summary>Mirrored shapes (a negative scale) are turned inside out, so they are drawn with both faces.</summary>
+        public bool Mirrored;
+        /// <summary>Distance from the camera to the nearest shape of the group this frame.</summary>
+        public float Nearest;
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public int Count;
         public Matrix4x4[] Casters = new Matrix4x4[16];
         public int CasterCount;
 
-        public void Add(in Matrix4x4 model, bool castsShadow)
+        public void Add(in Matrix4x4 model, bool castsShadow, float distance)
         {
+            if (Count == 0 || distance < Nearest) Nearest = distance;
             if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
             Transforms[Count++] = model;
             if (!castsShadow) return;
@@ -108,9 +116,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public bool RenderCameras()
     {
         DrawCalls = 0;
+        Triangles = 0;
         if (MeshRenderer.StaticVersion != builtStaticVersion)
         {
-            statics.Rebuild();
+            statics.Rebuild(kind => primitiveRadius[kind]);
             builtStaticVersion = MeshRenderer.StaticVersion;
         }
         Camera.GetDrawOrder(cameras);
@@ -207,7 +216,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetFrameUniforms(litInstanced, view, studio ? null : sun, fallbackFar, studio);
 
         CollectGroups(view, only);
-        if (only is null) DrawStatics(view, transparent: false);
         foreach (var g in activeGroups)
             if (!g.Material.IsTransparent) DrawGroup(g);
 
@@ -215,9 +223,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (sky is not null) DrawSky(view, sky);
 
         var quality = QualitySettings.Current;
-        if (shadows && quality.Shadows && sun is { Shadows: true } && only is null) DrawShadows(sun.Direction, quality.StaticShadows);
+        if (shadows && quality.Shadows && sun is { Shadows: true } && only is null) DrawShadows(sun.Direction);
 
-        if (only is null) DrawStatics(view, transparent: true);
         foreach (var g in activeGroups)
             if (g.Material.IsTransparent) DrawGroup(g);
         if (only is null) DrawParticles(view);
@@ -234,13 +241,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void CollectGroups(in RenderView view, IReadOnlyList<MeshRenderer>? only)
     {
-        var shadowDistance = QualitySettings.Current.ShadowDistance;
         foreach (var g in activeGroups)
         {
             g.Count = 0;
             g.CasterCount = 0;
         }
         activeGroups.Clear();
+        var quality = QualitySettings.Current;
+        var shadowDistance = quality.ShadowDistance;
         var list = only ?? MeshRenderer.AllEnabled;
         for (int i = 0; i < list.Count; i++)
         {
@@ -250,62 +258,83 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (material is null || r.Mesh == PrimitiveMesh.None) continue;
             if (only is null && !view.SeesLayer(r.SceneObject.Layer)) continue;
             var m = r.Transform.LocalToWorldMatrix;
-            var scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
-                MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
-            var radius = primitiveRadius[r.Mesh] * scale;
+            var radius = primitiveRadius[r.Mesh] * StaticGeometry.ScaleOf(m);
             if (!view.MaySee(m.Translation, radius)) continue;
             // Far shapes look the same with fewer segments; shadows are thrown only near the camera.
             var distance = Vector3.Distance(m.Translation, view.Position);
-            var coarse = distance > radius * CoarseDistanceRatio;
-            var key = (r.Mesh, coarse, material);
-            if (!groups.TryGetValue(key, out var g))
-            {
-                g = new InstanceGroup { Mesh = coarse ? coarsePrimitives[r.Mesh] : primitives[r.Mesh], Material = material };
-                groups[key] = g;
-            }
-            if (g.Count == 0) activeGroups.Add(g);
-            g.Add(Matrix4x4.Transpose(m), r.CastShadows && !material.Unlit && !material.IsTransparent && (only is not null || distance < shadowDistance));
+            var casts = r.CastShadows && !material.Unlit && !material.IsTransparent && (only is not null || distance < shadowDistance);
+            Group(r.Mesh, distance > radius * CoarseDistanceRatio, m.GetDeterminant() < 0f, material).Add(Matrix4x4.Transpose(m), casts, distance);
         }
+        if (only is null) CollectStatics(view, quality);
+        // The nearest groups first, so the depth test spares the shading of whatever they hide.
+        activeGroups.Sort(static (a, b) => a.Nearest.CompareTo(b.Nearest));
         // Groups of materials that are gone are dropped now and then, so recoloured copies do not pile up.
         if (groups.Count > 4096) groups.Clear();
+    }
+
+    /// <summary>
+    /// The level geometry the camera can see: whole cells out of view are skipped, then single shapes. Far shapes, and
+    /// every shape on the fastest quality level (where software rendering pays for every vertex), use the coarse meshes.
+    /// </summary>
+    void CollectStatics(in RenderView view, QualityLevel quality)
+    {
+        var allCoarse = QualitySettings.GetQualityLevel() == 0;
+        var shadowDistance = quality.StaticShadows ? quality.ShadowDistance : -1f;
+        foreach (var cell in statics.Cells)
+        {
+            if (!view.MaySee(cell.Centre, cell.Radius)) continue;
+            foreach (ref readonly var shape in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cell.Shapes))
+            {
+                if (!view.SeesLayer(shape.Layer) || !view.MaySee(shape.Centre, shape.Radius)) continue;
+                var distance = Vector3.Distance(shape.Centre, view.Position);
+                var coarse = allCoarse || distance > shape.Radius * CoarseDistanceRatio;
+                Group(shape.Mesh, coarse, shape.Mirrored, shape.Material).Add(shape.GpuTransform, shape.CastsShadow && distance < shadowDistance, distance);
+            }
+        }
+    }
+
+    InstanceGroup Group(PrimitiveMesh mesh, bool coarse, bool mirrored, EngineMaterial material)
+    {
+        var key = (mesh, coarse, mirrored, material);
+        if (!groups.TryGetValue(key, out var g))
+        {
+            g = new InstanceGroup { Mesh = coarse ? coarsePrimitives[mesh] : primitives[mesh], Material = material, Mirrored = mirrored };
+            groups[key] = g;
+        }
+        if (g.Count == 0) activeGroups.Add(g);
+        return g;
     }
 
     void DrawGroup(InstanceGroup g)
     {
         ApplyMaterial(litInstanced, ref rlMaterialInstanced, g.Material, g.Material.Color);
+        if (g.Mirrored) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMeshInstanced(g.Mesh, rlMaterialInstanced, g.Transforms, g.Count);
+        if (g.Mirrored) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
-    }
-
-    readonly List<(float distance, StaticGeometry.Chunk chunk)> chunkOrder = new(64);
-
-    void DrawStatics(in RenderView view, bool transparent)
-    {
-        // Nearest first, so the depth test spares the shading of whatever they hide.
-        chunkOrder.Clear();
-        foreach (var chunk in statics.Chunks)
-            chunkOrder.Add((Vector3.DistanceSquared(chunk.Centre, view.Position) - chunk.Radius * chunk.Radius, chunk));
-        chunkOrder.Sort(static (a, b) => a.distance.CompareTo(b.distance));
-        foreach (var (_, chunk) in chunkOrder)
-        {
-            if (chunk.Material.IsTransparent != transparent || !view.SeesLayer(chunk.Layer)) continue;
-            if (!view.MaySee(chunk.Centre, chunk.Radius)) continue;
-            ApplyMaterial(lit, ref rlMaterial, chunk.Material, chunk.Material.Color);
-            Raylib.DrawMesh(UseCoarse(chunk, view) ? chunk.CoarseMesh : chunk.Mesh, rlMaterial, Matrix4x4.Identity);
-            DrawCalls++;
-        }
+        Triangles += g.Mesh.TriangleCount * g.Count;
+        FlushNowAndThen(g.Mesh.TriangleCount * g.Count);
     }
 
     /// <summary>
-    /// A merged chunk is drawn with the coarse shapes when even its nearest part is as far as the moving shapes'
-    /// coarse distance, and always on the fastest quality level, where software rendering pays for every vertex.
+    /// Software rendering works a frame in two halves: this thread turns triangles into screen tiles, then the
+    /// driver's worker threads fill the tiles' pixels, which by default starts only when the frame is shown. Handing
+    /// the work over every few thousand triangles lets the workers fill pixels while this thread goes on with the rest.
     /// </summary>
-    static bool UseCoarse(StaticGeometry.Chunk chunk, in RenderView view) =>
-        QualitySettings.GetQualityLevel() == 0
-        || Vector3.Distance(chunk.Centre, view.Position) - chunk.Radius > chunk.ShapeRadius * CoarseDistanceRatio;
+    const int FlushEveryTriangles = 6000;
+
+    int sinceFlush;
+
+    void FlushNowAndThen(int triangles)
+    {
+        sinceFlush += triangles;
+        if (sinceFlush < FlushEveryTriangles) return;
+        sinceFlush = 0;
+        NativeGl.Flush();
+    }
 
     /// <summary>Shapes thrown flat onto the ground along the sunlight, as dark see-through copies.</summary>
-    void DrawShadows(Vector3 lightDirection, bool staticShadows)
+    void DrawShadows(Vector3 lightDirection)
     {
         if (lightDirection.Y > -0.15f) return;
         var shadow = ShadowProjection(lightDirection);
@@ -320,17 +349,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ApplyShadowMaterial(litInstanced, ref rlMaterialInstanced, shadowColor);
             Raylib.DrawMeshInstanced(g.Mesh, rlMaterialInstanced, shadowScratch, g.CasterCount);
             DrawCalls++;
-        }
-        if (staticShadows)
-        {
-            var m = Matrix4x4.Transpose(shadow);
-            foreach (var chunk in statics.Chunks)
-            {
-                if (!chunk.CastsShadow) continue;
-                ApplyShadowMaterial(lit, ref rlMaterial, shadowColor);
-                Raylib.DrawMesh(chunk.Mesh, rlMaterial, m);
-                DrawCalls++;
-            }
+            Triangles += g.Mesh.TriangleCount * g.CasterCount;
         }
         Rlgl.EnableDepthMask();
     }
@@ -496,7 +515,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         if (internalTarget.Id != 0) Raylib.UnloadRenderTexture(internalTarget);
-        statics.Dispose();
         foreach (var mesh in primitives.Values) Raylib.UnloadMesh(mesh);
         foreach (var mesh in coarsePrimitives.Values) Raylib.UnloadMesh(mesh);
         primitives.Clear();

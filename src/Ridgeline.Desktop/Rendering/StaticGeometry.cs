@@ -1,126 +1,85 @@
 using System.Numerics;
-using Raylib_cs;
-using Ridgeline.Engine.Platform;
 using Ridgeline.Engine.Rendering;
 using EngineMaterial = Ridgeline.Engine.Rendering.Material;
 
 namespace Ridgeline.Desktop.Rendering;
 
 /// <summary>
-/// Level geometry merged into few meshes: every static renderer (see <see cref="MeshRenderer.IsStatic"/>) is
-/// baked into world space and joined with the others of the same material, layer and 48 m ground cell, so a level
-/// costs a handful of draw calls and whole cells drop out when the camera cannot see them.
+/// Level geometry read once: every static renderer (see <see cref="MeshRenderer.IsStatic"/>) with its placement,
+/// bounds and material worked out when the scene is first drawn, sorted into 16 m ground cells. Each frame the
+/// renderer drops whole cells the camera cannot see, then single shapes, picks the coarse meshes for far ones, and
+/// draws what is left instanced with the moving shapes of the same mesh and material. Software rendering pays for
+/// every triangle it is sent, so a shape out of view or far away must not cost its full detail, which a few large
+/// merged meshes could not avoid.
 /// </summary>
-internal sealed class StaticGeometry : IDisposable
+internal sealed class StaticGeometry
 {
-    const float CellSize = 48f;
-    const int MaxVertices = 60000;
+    const float CellSize = 16f;
 
-    readonly List<Chunk> chunks = new();
+    readonly List<Cell> cells = new();
 
-    /// <summary>
-    /// One merged mesh, and its twin built from the coarse shapes (fewer segments on round ones) for when it is far
-    /// away; <see cref="ShapeRadius"/> is the largest radius of the shapes merged into it.
-    /// </summary>
-    public sealed record Chunk(Mesh Mesh, Mesh CoarseMesh, EngineMaterial Material, int Layer, Vector3 Centre, float Radius, bool CastsShadow, float ShapeRadius);
+    /// <summary>One static shape: its world matrix already in the column order the graphics card takes.</summary>
+    public readonly record struct Shape(PrimitiveMesh Mesh, EngineMaterial Material, int Layer, Matrix4x4 GpuTransform,
+        Vector3 Centre, float Radius, bool CastsShadow, bool Mirrored);
 
-    public IReadOnlyList<Chunk> Chunks => chunks;
-
-    sealed class Builder
+    /// <summary>Shapes that share a ground cell, and a sphere around all of them.</summary>
+    public sealed class Cell
     {
-        public readonly List<Vector3> P = new();
-        public readonly List<Vector3> N = new();
-        public readonly List<Vector2> T = new();
-        public readonly List<ushort> I = new();
-        public bool CastsShadow;
-        public float ShapeRadius;
-        public Builder? Coarse;
+        public readonly List<Shape> Shapes = new();
+        public Vector3 Centre;
+        public float Radius;
     }
 
-    public void Rebuild()
+    public IReadOnlyList<Cell> Cells => cells;
+
+    public int ShapeCount { get; private set; }
+
+    /// <param name="radiusOf">The radius of a primitive's own bounds at unit scale.</param>
+    public void Rebuild(Func<PrimitiveMesh, float> radiusOf)
     {
-        Dispose();
-        var started = System.Diagnostics.Stopwatch.StartNew();
-        var builders = new Dictionary<(EngineMaterial, int, int, int), List<Builder>>();
-        int merged = 0;
+        cells.Clear();
+        ShapeCount = 0;
+        var byCell = new Dictionary<(int, int), Cell>();
         foreach (var r in MeshRenderer.AllEnabled)
         {
             if (!r.IsStatic || r.Mesh == PrimitiveMesh.None || r.SharedMaterial is not { } material) continue;
             var m = r.Transform.LocalToWorldMatrix;
-            var cell = (material, r.SceneObject.Layer, (int)MathF.Floor(m.Translation.X / CellSize), (int)MathF.Floor(m.Translation.Z / CellSize));
-            if (!builders.TryGetValue(cell, out var list)) builders[cell] = list = new List<Builder> { new() };
-            var data = PrimitiveGeometry.Get(r.Mesh);
-            var coarse = PrimitiveGeometry.Get(r.Mesh, coarse: true);
-            var b = list[^1];
-            if (b.P.Count + data.VertexCount > MaxVertices) list.Add(b = new Builder());
-            Append(b, data, m);
-            b.Coarse ??= new Builder();
-            Append(b.Coarse, coarse, m);
-            b.CastsShadow |= r.CastShadows && !material.Unlit && !material.IsTransparent;
-            var (low, high) = data.Bounds;
-            var scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
-                MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
-            b.ShapeRadius = MathF.Max(b.ShapeRadius, MathF.Max(low.Length(), high.Length()) * scale);
-            merged++;
-        }
-        foreach (var (key, list) in builders)
-        {
-            foreach (var b in list)
+            var radius = radiusOf(r.Mesh) * ScaleOf(m);
+            var shape = new Shape(r.Mesh, material, r.SceneObject.Layer, Matrix4x4.Transpose(m), m.Translation, radius,
+                r.CastShadows && !material.Unlit && !material.IsTransparent, m.GetDeterminant() < 0f);
+            Cell cell;
+            if (radius > CellSize)
             {
-                if (b.P.Count == 0) continue;
-                var min = new Vector3(float.MaxValue);
-                var max = new Vector3(float.MinValue);
-                foreach (var p in b.P)
-                {
-                    min = Vector3.Min(min, p);
-                    max = Vector3.Max(max, p);
-                }
-                var mesh = GpuMesh.Upload(b.P.ToArray(), b.N.ToArray(), b.T.ToArray(), b.I.ToArray());
-                var c = b.Coarse!;
-                var coarseMesh = GpuMesh.Upload(c.P.ToArray(), c.N.ToArray(), c.T.ToArray(), c.I.ToArray());
-                chunks.Add(new Chunk(mesh, coarseMesh, key.Item1, key.Item2, (min + max) * 0.5f, (max - min).Length() * 0.5f, b.CastsShadow, b.ShapeRadius));
-            }
-        }
-        if (merged > 0) Log.Debug($"Static geometry: {merged} shapes merged into {chunks.Count} meshes in {started.Elapsed.TotalMilliseconds:0.#} ms");
-    }
-
-    static void Append(Builder b, MeshData data, Matrix4x4 m)
-    {
-        Matrix4x4.Invert(m, out var inverse);
-        var normalMatrix = Matrix4x4.Transpose(inverse);
-        // A mirrored object (a negative scale) turns its triangles inside out; swap their order back.
-        var det = m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
-        var offset = b.P.Count;
-        for (int i = 0; i < data.VertexCount; i++)
-        {
-            b.P.Add(Vector3.Transform(data.Positions[i], m));
-            var n = Vector3.TransformNormal(data.Normals[i], normalMatrix);
-            b.N.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
-            b.T.Add(data.Uvs[i]);
-        }
-        for (int i = 0; i < data.Indices.Length; i += 3)
-        {
-            b.I.Add((ushort)(offset + data.Indices[i]));
-            if (det >= 0f)
-            {
-                b.I.Add((ushort)(offset + data.Indices[i + 1]));
-                b.I.Add((ushort)(offset + data.Indices[i + 2]));
+                // A ground plane or a long wall would swell the sphere of any cell it joined; it is tested on its own.
+                cells.Add(cell = new Cell());
             }
             else
             {
-                b.I.Add((ushort)(offset + data.Indices[i + 2]));
-                b.I.Add((ushort)(offset + data.Indices[i + 1]));
+                var key = ((int)MathF.Floor(m.Translation.X / CellSize), (int)MathF.Floor(m.Translation.Z / CellSize));
+                if (!byCell.TryGetValue(key, out cell!))
+                {
+                    byCell[key] = cell = new Cell();
+                    cells.Add(cell);
+                }
             }
+            cell.Shapes.Add(shape);
+            ShapeCount++;
+        }
+        foreach (var cell in cells)
+        {
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var s in cell.Shapes)
+            {
+                min = Vector3.Min(min, s.Centre - new Vector3(s.Radius));
+                max = Vector3.Max(max, s.Centre + new Vector3(s.Radius));
+            }
+            cell.Centre = (min + max) * 0.5f;
+            cell.Radius = (max - min).Length() * 0.5f;
         }
     }
 
-    public void Dispose()
-    {
-        foreach (var c in chunks)
-        {
-            Raylib.UnloadMesh(c.Mesh);
-            Raylib.UnloadMesh(c.CoarseMesh);
-        }
-        chunks.Clear();
-    }
+    /// <summary>The largest stretch a matrix gives any axis.</summary>
+    public static float ScaleOf(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 }

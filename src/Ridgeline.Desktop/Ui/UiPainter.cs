@@ -106,10 +106,14 @@ internal sealed class UiPainter : IDisposable
                 listDrawn = true;
             }
             PaintItem(item, item.Canvas.ScaleFactor);
+            // As in the 3D pass, the driver's workers start on the pixels of what is drawn so far.
+            if (i % FlushEveryItems == FlushEveryItems - 1) NativeGl.Flush();
         }
         if (!listDrawn) PaintDropdownList(open!, openCanvas!);
         if (!labelsDrawn) PaintLabels(gui);
     }
+
+    const int FlushEveryItems = 200;
 
     void PaintLabels(Gui gui)
     {

@@ -7,10 +7,10 @@ namespace Ridgeline.Engine.Rendering;
 /// Draws one primitive at its object's transform. Characters, guns and props are several of these on child objects,
 /// so a model can be posed, hidden, recoloured and swapped at run time.
 /// <para>
-/// Static geometry: a renderer with <see cref="IsStatic"/> set (walls, floors, crates that never move) is merged by
-/// the desktop with every other static renderer of the same material into a few large meshes the next time it draws,
-/// so a level costs a handful of draw calls. Moving such an object afterwards does not move its picture; leave
-/// <see cref="IsStatic"/> off for anything that moves (characters, doors, pickups, guns).
+/// Static geometry: a renderer with <see cref="IsStatic"/> set (walls, floors, crates that never move) has its
+/// placement read once by the desktop the next time it draws, and is drawn with every other shape of the same mesh and
+/// material in one call, so a level costs a handful of draw calls. Moving such an object afterwards does not move its
+/// picture; leave <see cref="IsStatic"/> off for anything that moves (characters, doors, pickups, guns).
 /// </para>
 /// </summary>
 public sealed class MeshRenderer : Behaviour
@@ -95,7 +95,7 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>The renderers that are enabled on active objects, in no particular order.</summary>
     public static IReadOnlyList<MeshRenderer> AllEnabled => enabled;
 
-    /// <summary>Changes whenever the set or the look of static renderers changes; the desktop re-merges when it does.</summary>
+    /// <summary>Changes whenever the set or the look of static renderers changes; the desktop reads them again when it does.</summary>
     public static int StaticVersion => staticVersion;
 
     protected internal override void OnEnable()
