@@ -2,17 +2,16 @@ using Raylib_cs;
 
 namespace Ridgeline.Desktop.Rendering;
 
-/// <summary>The lit shader and the locations of its uniforms, looked up once.</summary>
+/// <summary>A variant of the lit shader and the locations of its uniforms, looked up once.</summary>
 internal sealed unsafe class LitShader
 {
-    public LitShader(Shader shader, bool instanced)
+    public LitShader(bool points)
     {
+        var shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex(points), ShaderSources.LitFragment(points));
         Shader = shader;
-        if (instanced)
-        {
-            // Raylib feeds instance matrices to the attribute at the model-matrix slot.
-            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-        }
+        Points = points;
+        // Everything is drawn instanced; raylib feeds instance matrices to the attribute at the model-matrix slot.
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         UseTexture = Raylib.GetShaderLocation(shader, "useTexture");
         TexScale = Raylib.GetShaderLocation(shader, "texScale");
         Emission = Raylib.GetShaderLocation(shader, "emission");
@@ -32,6 +31,8 @@ internal sealed unsafe class LitShader
     }
 
     public Shader Shader { get; }
+    /// <summary>Whether this variant lights with point lights (it costs more per triangle and per pixel).</summary>
+    public bool Points { get; }
     public int UseTexture { get; }
     public int TexScale { get; }
     public int Emission { get; }

@@ -34,11 +34,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly List<Light> pointScratch = new(8);
     Matrix4x4[] shadowScratch = new Matrix4x4[256];
 
-    readonly LitShader lit;
-    readonly LitShader litInstanced;
+    readonly LitShader plainLit;
+    readonly LitShader pointLit;
+    /// <summary>The variant the current view draws with: the point-light one only when a point light reaches it.</summary>
+    LitShader litInstanced;
     readonly Shader sky;
     readonly int skyRight, skyUp, skyForward, skyTan, skyTop, skyHorizon, skyGround, skySunDir, skySunColor, skyFogOn, skyFogColor;
-    RlMaterial rlMaterial;
     RlMaterial rlMaterialInstanced;
     readonly Texture2D whiteTexture;
     readonly Texture2D particleTexture;
@@ -53,6 +54,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     sealed class InstanceGroup
     {
         public Mesh Mesh;
+        /// <summary>Shadows are flat dark patches: the coarse shape throws the same one.</summary>
+        public Mesh ShadowMesh;
         public EngineMaterial Material = null!;
         /// <summary>Mirrored shapes (a negative scale) are turned inside out, so they are drawn with both faces.</summary>
         public bool Mirrored;
@@ -85,8 +88,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var (min, max) = data.Bounds;
             primitiveRadius[kind] = MathF.Max(min.Length(), max.Length());
         }
-        lit = new LitShader(Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment), false);
-        litInstanced = new LitShader(Raylib.LoadShaderFromMemory(ShaderSources.LitVertexInstanced, ShaderSources.LitFragment), true);
+        plainLit = new LitShader(points: false);
+        pointLit = new LitShader(points: true);
+        litInstanced = plainLit;
         sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         skyRight = Raylib.GetShaderLocation(sky, "camRight");
         skyUp = Raylib.GetShaderLocation(sky, "camUp");
@@ -100,10 +104,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         skyFogOn = Raylib.GetShaderLocation(sky, "fogOn");
         skyFogColor = Raylib.GetShaderLocation(sky, "fogColor");
 
-        rlMaterial = Raylib.LoadMaterialDefault();
-        whiteTexture = rlMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        rlMaterial.Shader = lit.Shader;
         rlMaterialInstanced = Raylib.LoadMaterialDefault();
+        whiteTexture = rlMaterialInstanced.Maps[(int)MaterialMapIndex.Albedo].Texture;
         rlMaterialInstanced.Shader = litInstanced.Shader;
 
         var glow = Raylib.GenImageGradientRadial(32, 32, 0.1f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
@@ -212,8 +214,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var sun = Light.Sun;
         var studio = only is not null;
-        SetFrameUniforms(lit, view, studio ? null : sun, fallbackFar, studio);
-        SetFrameUniforms(litInstanced, view, studio ? null : sun, fallbackFar, studio);
+        var points = SetFrameUniforms(plainLit, view, studio ? null : sun, fallbackFar, studio);
+        SetFrameUniforms(pointLit, view, studio ? null : sun, fallbackFar, studio);
+        litInstanced = points > 0 ? pointLit : plainLit;
+        rlMaterialInstanced.Shader = litInstanced.Shader;
 
         CollectGroups(view, only);
         foreach (var g in activeGroups)
@@ -298,7 +302,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var key = (mesh, coarse, mirrored, material);
         if (!groups.TryGetValue(key, out var g))
         {
-            g = new InstanceGroup { Mesh = coarse ? coarsePrimitives[mesh] : primitives[mesh], Material = material, Mirrored = mirrored };
+            g = new InstanceGroup
+            {
+                Mesh = coarse ? coarsePrimitives[mesh] : primitives[mesh], ShadowMesh = coarsePrimitives[mesh], Material = material, Mirrored = mirrored,
+            };
             groups[key] = g;
         }
         if (g.Count == 0) activeGroups.Add(g);
@@ -347,9 +354,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int i = 0; i < g.CasterCount; i++)
                 shadowScratch[i] = Matrix4x4.Transpose(Matrix4x4.Transpose(g.Casters[i]) * shadow);
             ApplyShadowMaterial(litInstanced, ref rlMaterialInstanced, shadowColor);
-            Raylib.DrawMeshInstanced(g.Mesh, rlMaterialInstanced, shadowScratch, g.CasterCount);
+            Raylib.DrawMeshInstanced(g.ShadowMesh, rlMaterialInstanced, shadowScratch, g.CasterCount);
             DrawCalls++;
-            Triangles += g.Mesh.TriangleCount * g.CasterCount;
+            Triangles += g.ShadowMesh.TriangleCount * g.CasterCount;
+            FlushNowAndThen(g.ShadowMesh.TriangleCount * g.CasterCount);
         }
         Rlgl.EnableDepthMask();
     }
@@ -442,7 +450,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Uploads the lights, fog and camera of a view. The studio look (thumbnails) has a fixed key light and no fog.</summary>
-    void SetFrameUniforms(LitShader s, in RenderView view, Light? sun, EngineColor fallbackFar, bool studio)
+    /// <returns>How many point lights light the view.</returns>
+    int SetFrameUniforms(LitShader s, in RenderView view, Light? sun, EngineColor fallbackFar, bool studio)
     {
         var sunDir = studio ? Vector3.Normalize(new Vector3(-0.4f, -0.7f, 0.6f)) : sun is null ? new Vector3(0f, -1f, 0f) : Vector3.Normalize(sun.Direction);
         var sunColor = studio ? new Vector3(0.95f, 0.92f, 0.85f) : sun is null ? Vector3.Zero : ToVec3(sun.Color) * sun.Intensity;
@@ -482,6 +491,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(s.Shader, s.PointCount, count, ShaderUniformDataType.Int);
         Raylib.SetShaderValueV(s.Shader, s.PointPos, pointPositions, ShaderUniformDataType.Vec4, 4);
         Raylib.SetShaderValueV(s.Shader, s.PointColor, pointColors, ShaderUniformDataType.Vec3, 4);
+        return count;
     }
 
     void ApplyMaterial(LitShader s, ref RlMaterial target, EngineMaterial material, EngineColor color)
@@ -521,8 +531,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         coarsePrimitives.Clear();
         textures.Dispose();
         Raylib.UnloadTexture(particleTexture);
-        Raylib.UnloadShader(lit.Shader);
-        Raylib.UnloadShader(litInstanced.Shader);
+        Raylib.UnloadShader(plainLit.Shader);
+        Raylib.UnloadShader(pointLit.Shader);
         Raylib.UnloadShader(sky);
     }
 }

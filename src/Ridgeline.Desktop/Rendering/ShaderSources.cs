@@ -6,62 +6,69 @@ namespace Ridgeline.Desktop.Rendering;
 /// </summary>
 internal static class ShaderSources
 {
+    // Software rendering works out every value passed from the vertex to the pixel stage for every triangle, so the
+    // stages share as few as they can: the world position (texture, point lights, fog) and two light shares. The
+    // normal is passed only to pick the texture's projection, the same for the whole triangle ("flat"), unless point
+    // lights shine, which need it smooth.
+    const string LitShared = """
+        #ifdef POINTS
+        #define NORMAL_MODE smooth
+        #else
+        #define NORMAL_MODE flat
+        #endif
+        """;
+
     const string LitVertexBody = """
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        #ifdef INSTANCED
         in mat4 instanceTransform;
-        #else
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        #endif
         uniform mat4 mvp;
         uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
         out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec3 fragLight;
+        out vec2 fragLight;
+        NORMAL_MODE out vec3 fragNormal;
         void main()
         {
-        #ifdef INSTANCED
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             // For a scaled and turned part, dividing by each axis's squared scale gives the inverse-transpose
             // without inverting a matrix per vertex.
             mat3 m3 = mat3(instanceTransform);
             vec3 scale2 = vec3(dot(m3[0], m3[0]), dot(m3[1], m3[1]), dot(m3[2], m3[2]));
-            fragNormal = normalize(m3 * (vertexNormal / max(scale2, vec3(1e-8))));
+            vec3 n = normalize(m3 * (vertexNormal / max(scale2, vec3(1e-8))));
             gl_Position = mvp * world;
-        #else
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragNormal = normalize(mat3(matNormal) * vertexNormal);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        #endif
             fragPosition = world.xyz;
-            // Sunlight and sky light per vertex: our shapes are flat-faced or finely divided, so it matches per-pixel
-            // lighting while sparing the pixel shader.
-            fragLight = ambient * (0.8 + 0.2 * fragNormal.y) + sunColor * max(dot(fragNormal, -sunDir), 0.0);
+            fragNormal = n;
+            // Sky light and sunlight per vertex: our shapes are flat-faced or finely divided, so it matches per-pixel
+            // lighting while sparing the pixel stage; their colours are applied there.
+            fragLight = vec2(0.8 + 0.2 * n.y, max(dot(n, -sunDir), 0.0));
         }
         """;
 
-    public const string LitVertex = "#version 330\n" + LitVertexBody;
-    public const string LitVertexInstanced = "#version 330\n#define INSTANCED\n" + LitVertexBody;
+    /// <summary>The lit shader's vertex stage, with or without point lights (<paramref name="points"/>).</summary>
+    public static string LitVertex(bool points) => Header(points) + LitVertexBody;
 
-    public const string LitFragment = """
-        #version 330
+    /// <summary>The lit shader's pixel stage, with or without point lights (<paramref name="points"/>).</summary>
+    public static string LitFragment(bool points) => Header(points) + LitFragmentBody;
+
+    static string Header(bool points) => "#version 330\n" + (points ? "#define POINTS\n" : "") + LitShared + "\n";
+
+    const string LitFragmentBody = """
         in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec3 fragLight;
+        in vec2 fragLight;
+        NORMAL_MODE in vec3 fragNormal;
         uniform vec4 colDiffuse;
         uniform sampler2D texture0;
         uniform int useTexture;
         uniform float texScale;
         uniform vec3 emission;
         uniform int unlit;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        #ifdef POINTS
         uniform int pointCount;
         uniform vec4 pointPos[4];
         uniform vec3 pointColor[4];
+        #endif
         uniform vec3 camPos;
         uniform float farClip;
         uniform int fogOn;
@@ -82,16 +89,18 @@ internal static class ShaderSources
             if (unlit == 1) c = base.rgb;
             else
             {
-                vec3 light = fragLight;
+                vec3 light = ambient * fragLight.x + sunColor * fragLight.y;
+        #ifdef POINTS
+                vec3 n = normalize(fragNormal);
                 for (int i = 0; i < 4; i++)
                 {
                     if (i >= pointCount) break;
-                    vec3 n = normalize(fragNormal);
                     vec3 d = pointPos[i].xyz - fragPosition;
                     float dist = max(length(d), 0.001);
                     float att = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
                     light += pointColor[i] * att * att * max(dot(n, d / dist), 0.0);
                 }
+        #endif
                 c = base.rgb * light;
             }
             c += emission;
