@@ -20,7 +20,7 @@ public sealed class Material
     /// </summary>
     public string? TextureName { get; set; }
 
-    /// <summary>Metres one repeat of the texture covers; textures are laid out in world space so merged level geometry tiles evenly.</summary>
+    /// <summary>Metres one repeat of the texture covers; textures are laid out in world space so neighbouring level shapes tile evenly.</summary>
     public float TextureScale { get; set; } = 1f;
 
     /// <summary>Light the surface gives off itself, added after lighting. Black for none.</summary>
