@@ -4,13 +4,18 @@ using Raylib_cs;
 namespace Ridgeline.Desktop.Rendering;
 
 /// <summary>
-/// The one OpenGL call raylib does not offer: clearing only the depth buffer, so the gun camera draws over the main
-/// camera's picture without being hidden by walls the gun pokes into. Without the system's GL library it falls back
-/// to leaving depth as it is.
+/// The few OpenGL calls raylib does not offer: clearing only the depth buffer, so the gun camera draws over the main
+/// camera's picture without being hidden by walls the gun pokes into; a stencil pass so overlapping ground shadows
+/// darken once; flushing and finishing. Without the system's GL library each falls back to doing nothing.
 /// </summary>
 internal static partial class NativeGl
 {
     const uint DepthBufferBit = 0x00000100;
+    const uint StencilBufferBit = 0x00000400;
+    const uint StencilTest = 0x0B90;
+    const uint Equal = 0x0202;
+    const uint Keep = 0x1E00;
+    const uint Increment = 0x1E02;
     static bool unavailable;
 
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
@@ -18,6 +23,61 @@ internal static partial class NativeGl
 
     [LibraryImport("opengl32.dll", EntryPoint = "glClear")]
     private static partial void glClearWindows(uint mask);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glEnable")]
+    private static partial void glEnableLinux(uint cap);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glDisable")]
+    private static partial void glDisableLinux(uint cap);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glStencilFunc")]
+    private static partial void glStencilFuncLinux(uint func, int reference, uint mask);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glStencilOp")]
+    private static partial void glStencilOpLinux(uint fail, uint depthFail, uint pass);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glStencilMask")]
+    private static partial void glStencilMaskLinux(uint mask);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glClearStencil")]
+    private static partial void glClearStencilLinux(int s);
+
+    /// <summary>
+    /// From here on each pixel takes only the first of the shapes drawn over it: shadows thrown by several parts onto
+    /// the same patch of ground darken it once. Without a stencil buffer every shape draws as usual.
+    /// </summary>
+    public static void BeginOncePerPixel()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (unavailable || OperatingSystem.IsWindows()) return;
+        try
+        {
+            glStencilMaskLinux(0xFF);
+            glClearStencilLinux(0);
+            glClearLinux(StencilBufferBit);
+            glEnableLinux(StencilTest);
+            glStencilFuncLinux(Equal, 0, 0xFF);
+            glStencilOpLinux(Keep, Keep, Increment);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            unavailable = true;
+        }
+    }
+
+    public static void EndOncePerPixel()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (unavailable || OperatingSystem.IsWindows()) return;
+        try
+        {
+            glDisableLinux(StencilTest);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            unavailable = true;
+        }
+    }
 
     [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
     private static partial void glFlushLinux();

@@ -18,7 +18,7 @@ namespace Ridgeline.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    const float ShadowAlpha = 0.32f;
+    const float ShadowAlpha = 0.38f;
     const float ShadowHeight = 0.02f;
 
     readonly Dictionary<PrimitiveMesh, Mesh> primitives = new();
@@ -346,6 +346,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (lightDirection.Y > -0.15f) return;
         var shadow = ShadowProjection(lightDirection);
         Rlgl.DisableDepthMask();
+        NativeGl.BeginOncePerPixel();
         var shadowColor = new EngineColor(0.02f, 0.03f, 0.05f, ShadowAlpha);
         foreach (var g in activeGroups)
         {
@@ -359,6 +360,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Triangles += g.ShadowMesh.TriangleCount * g.CasterCount;
             FlushNowAndThen(g.ShadowMesh.TriangleCount * g.CasterCount);
         }
+        NativeGl.EndOncePerPixel();
         Rlgl.EnableDepthMask();
     }
 
