@@ -26,6 +26,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly Dictionary<PrimitiveMesh, float> primitiveRadius = new();
     readonly TextureLibrary textures = new();
     readonly StaticGeometry statics = new();
+    readonly StaticShadows staticShadows = new();
+    readonly Matrix4x4[] identityInstance = { Matrix4x4.Identity };
     readonly List<Camera> cameras = new(4);
     readonly Dictionary<(PrimitiveMesh, bool, bool, EngineMaterial), InstanceGroup> groups = new();
     readonly List<InstanceGroup> activeGroups = new(64);
@@ -227,7 +229,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (sky is not null) DrawSky(view, sky);
 
         var quality = QualitySettings.Current;
-        if (shadows && quality.Shadows && sun is { Shadows: true } && only is null) DrawShadows(sun.Direction);
+        if (shadows && quality.Shadows && sun is { Shadows: true } && only is null) DrawShadows(view, sun.Direction, quality);
 
         foreach (var g in activeGroups)
             if (g.Material.IsTransparent) DrawGroup(g);
@@ -266,7 +268,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!view.MaySee(m.Translation, radius)) continue;
             // Far shapes look the same with fewer segments; shadows are thrown only near the camera.
             var distance = Vector3.Distance(m.Translation, view.Position);
-            var casts = r.CastShadows && !material.Unlit && !material.IsTransparent && (only is not null || distance < shadowDistance);
+            // A floor-level shape (a plane on the ground) would only darken itself.
+            var casts = r.CastShadows && !material.Unlit && !material.IsTransparent && (only is not null || distance < shadowDistance)
+                && m.Translation.Y + radius > ShadowHeight + StaticShadows.Outlines.FloorTolerance;
             Group(r.Mesh, distance > radius * CoarseDistanceRatio, m.GetDeterminant() < 0f, material).Add(Matrix4x4.Transpose(m), casts, distance);
         }
         if (only is null) CollectStatics(view, quality);
@@ -283,7 +287,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     void CollectStatics(in RenderView view, QualityLevel quality)
     {
         var allCoarse = QualitySettings.GetQualityLevel() == 0;
-        var shadowDistance = quality.StaticShadows ? quality.ShadowDistance : -1f;
         foreach (var cell in statics.Cells)
         {
             if (!view.MaySee(cell.Centre, cell.Radius)) continue;
@@ -292,7 +295,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (!view.SeesLayer(shape.Layer) || !view.MaySee(shape.Centre, shape.Radius)) continue;
                 var distance = Vector3.Distance(shape.Centre, view.Position);
                 var coarse = allCoarse || distance > shape.Radius * CoarseDistanceRatio;
-                Group(shape.Mesh, coarse, shape.Mirrored, shape.Material).Add(shape.GpuTransform, shape.CastsShadow && distance < shadowDistance, distance);
+                // Their shadows are drawn from outlines worked out once (see StaticShadows).
+                Group(shape.Mesh, coarse, shape.Mirrored, shape.Material).Add(shape.GpuTransform, false, distance);
             }
         }
     }
@@ -341,7 +345,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Shapes thrown flat onto the ground along the sunlight, as dark see-through copies.</summary>
-    void DrawShadows(Vector3 lightDirection)
+    void DrawShadows(in RenderView view, Vector3 lightDirection, QualityLevel quality)
     {
         if (lightDirection.Y > -0.15f) return;
         var shadow = ShadowProjection(lightDirection);
@@ -360,12 +364,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Triangles += g.ShadowMesh.TriangleCount * g.CasterCount;
             FlushNowAndThen(g.ShadowMesh.TriangleCount * g.CasterCount);
         }
+        if (quality.StaticShadows)
+        {
+            staticShadows.Ensure(statics, builtStaticVersion, lightDirection, shadow);
+            // Outlines are flat; whichever way round they wind, they face up.
+            Rlgl.DisableBackfaceCulling();
+            foreach (var patch in staticShadows.Patches)
+            {
+                if (!view.MaySee(patch.Centre, patch.Radius)) continue;
+                if (Vector3.Distance(patch.Centre, view.Position) - patch.Radius > quality.ShadowDistance) continue;
+                ApplyShadowMaterial(litInstanced, ref rlMaterialInstanced, shadowColor);
+                Raylib.DrawMeshInstanced(patch.Mesh, rlMaterialInstanced, identityInstance, 1);
+                DrawCalls++;
+                Triangles += patch.Mesh.TriangleCount;
+                FlushNowAndThen(patch.Mesh.TriangleCount);
+            }
+            Rlgl.EnableBackfaceCulling();
+        }
         NativeGl.EndOncePerPixel();
         Rlgl.EnableDepthMask();
     }
 
     /// <summary>Projects points along <paramref name="l"/> onto the plane just above the ground (row-vector form).</summary>
-    static Matrix4x4 ShadowProjection(Vector3 l)
+    internal static Matrix4x4 ShadowProjection(Vector3 l)
     {
         var kx = l.X / l.Y;
         var kz = l.Z / l.Y;
@@ -527,6 +548,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         if (internalTarget.Id != 0) Raylib.UnloadRenderTexture(internalTarget);
+        staticShadows.Dispose();
         foreach (var mesh in primitives.Values) Raylib.UnloadMesh(mesh);
         foreach (var mesh in coarsePrimitives.Values) Raylib.UnloadMesh(mesh);
         primitives.Clear();
