@@ -63,6 +63,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public bool Mirrored;
         /// <summary>Distance from the camera to the nearest shape of the group this frame.</summary>
         public float Nearest;
+        /// <summary>In this frame's list: it has shapes to draw, shadows to throw, or both.</summary>
+        public bool Active;
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public int Count;
         public Matrix4x4[] Casters = new Matrix4x4[16];
@@ -70,10 +72,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         public void Add(in Matrix4x4 model, bool castsShadow, float distance)
         {
-            if (Count == 0 || distance < Nearest) Nearest = distance;
+            if (distance < Nearest) Nearest = distance;
             if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
             Transforms[Count++] = model;
-            if (!castsShadow) return;
+            if (castsShadow) AddCaster(model);
+        }
+
+        public void AddCaster(in Matrix4x4 model)
+        {
             if (CasterCount == Casters.Length) Array.Resize(ref Casters, CasterCount * 2);
             Casters[CasterCount++] = model;
         }
@@ -221,15 +227,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         litInstanced = points > 0 ? pointLit : plainLit;
         rlMaterialInstanced.Shader = litInstanced.Shader;
 
-        CollectGroups(view, only);
+        var quality = QualitySettings.Current;
+        var drawShadows = shadows && quality.Shadows && sun is { Shadows: true } && only is null && sun.Direction.Y <= -0.15f;
+        CollectGroups(view, only, drawShadows ? sun!.Direction : null);
         foreach (var g in activeGroups)
             if (!g.Material.IsTransparent) DrawGroup(g);
 
         // The sky goes in behind what is already drawn: the depth test leaves only the pixels nothing covers.
         if (sky is not null) DrawSky(view, sky);
 
-        var quality = QualitySettings.Current;
-        if (shadows && quality.Shadows && sun is { Shadows: true } && only is null) DrawShadows(view, sun.Direction, quality);
+        if (drawShadows) DrawShadows(view, sun!.Direction, quality);
 
         foreach (var g in activeGroups)
             if (g.Material.IsTransparent) DrawGroup(g);
@@ -245,16 +252,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Shapes farther than this many times their own radius are drawn with the coarse meshes.</summary>
     const float CoarseDistanceRatio = 24f;
 
-    void CollectGroups(in RenderView view, IReadOnlyList<MeshRenderer>? only)
+    /// <param name="sunlight">The sun's direction when this view draws ground shadows.</param>
+    void CollectGroups(in RenderView view, IReadOnlyList<MeshRenderer>? only, Vector3? sunlight)
     {
         foreach (var g in activeGroups)
         {
             g.Count = 0;
             g.CasterCount = 0;
+            g.Active = false;
         }
         activeGroups.Clear();
         var quality = QualitySettings.Current;
         var shadowDistance = quality.ShadowDistance;
+        // A shape just out of view can still throw its shadow into it: at most its radius stretched along the light.
+        var toGround = sunlight is { } l ? ShadowProjection(Vector3.Normalize(l)) : default;
+        var shadowStretch = sunlight is { } d ? 1f / MathF.Max(0.15f, MathF.Abs(Vector3.Normalize(d).Y)) : 0f;
         var list = only ?? MeshRenderer.AllEnabled;
         for (int i = 0; i < list.Count; i++)
         {
@@ -265,13 +277,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (only is null && !view.SeesLayer(r.SceneObject.Layer)) continue;
             var m = r.Transform.LocalToWorldMatrix;
             var radius = primitiveRadius[r.Mesh] * StaticGeometry.ScaleOf(m);
-            if (!view.MaySee(m.Translation, radius)) continue;
             // Far shapes look the same with fewer segments; shadows are thrown only near the camera.
             var distance = Vector3.Distance(m.Translation, view.Position);
             // A floor-level shape (a plane on the ground) would only darken itself.
             var casts = r.CastShadows && !material.Unlit && !material.IsTransparent && (only is not null || distance < shadowDistance)
                 && m.Translation.Y + radius > ShadowHeight + StaticShadows.Outlines.FloorTolerance;
-            Group(r.Mesh, distance > radius * CoarseDistanceRatio, m.GetDeterminant() < 0f, material).Add(Matrix4x4.Transpose(m), casts, distance);
+            var coarse = distance > radius * CoarseDistanceRatio;
+            var mirrored = m.GetDeterminant() < 0f;
+            if (!view.MaySee(m.Translation, radius))
+            {
+                if (casts && sunlight is not null && view.MaySee(Vector3.Transform(m.Translation, toGround), radius * shadowStretch))
+                    Group(r.Mesh, coarse, mirrored, material).AddCaster(Matrix4x4.Transpose(m));
+                continue;
+            }
+            Group(r.Mesh, coarse, mirrored, material).Add(Matrix4x4.Transpose(m), casts, distance);
         }
         if (only is null) CollectStatics(view, quality);
         // The nearest groups first, so the depth test spares the shading of whatever they hide.
@@ -312,12 +331,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             };
             groups[key] = g;
         }
-        if (g.Count == 0) activeGroups.Add(g);
+        if (!g.Active)
+        {
+            g.Active = true;
+            g.Nearest = float.MaxValue;
+            activeGroups.Add(g);
+        }
         return g;
     }
 
     void DrawGroup(InstanceGroup g)
     {
+        if (g.Count == 0) return;
         ApplyMaterial(litInstanced, ref rlMaterialInstanced, g.Material, g.Material.Color);
         if (g.Mirrored) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMeshInstanced(g.Mesh, rlMaterialInstanced, g.Transforms, g.Count);
