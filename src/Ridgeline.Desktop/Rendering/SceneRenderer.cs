@@ -158,12 +158,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
-    /// <summary>The share of the window's width and height the world is drawn at, by quality level.</summary>
+    /// <summary>
+    /// The share of the window's width and height the world is drawn at, by quality level: the two fastest levels
+    /// spare a slow machine some pixels; from level 2 up the world is as sharp as the window.
+    /// </summary>
     internal static float InternalScale(int qualityLevel) => qualityLevel switch
     {
-        0 => 0.5f,
-        1 => 0.67f,
-        2 => 0.8f,
+        0 => 0.75f,
+        1 => 0.85f,
         _ => 1f,
     };
 
