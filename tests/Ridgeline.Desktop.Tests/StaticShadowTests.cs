@@ -45,5 +45,15 @@ public class StaticShadowTests
         // The same plane raised as a roof does throw one.
         outlines.Add(PrimitiveGeometry.Get(PrimitiveMesh.Plane).Positions, Matrix4x4.CreateTranslation(0f, 3f, 0f), toGround);
         Assert.Equal(4, outlines.Positions.Count);
+
+        // Onto a platform whose top is at 2 m, the roof's shadow lies just above the platform, and a mat lying on the
+        // platform throws none.
+        outlines.Clear();
+        var ontoPlatform = SceneRenderer.ShadowProjection(Vector3.Normalize(new Vector3(0.3f, -1f, 0.2f)), floor: 2f);
+        outlines.Add(PrimitiveGeometry.Get(PrimitiveMesh.Plane).Positions, Matrix4x4.CreateTranslation(0f, 3f, 0f), ontoPlatform);
+        Assert.All(outlines.Positions, p => Assert.Equal(2.02f, p.Y, 3));
+        outlines.Clear();
+        outlines.Add(PrimitiveGeometry.Get(PrimitiveMesh.Plane).Positions, Matrix4x4.CreateTranslation(0f, 2f, 0f), ontoPlatform);
+        Assert.Empty(outlines.Indices);
     }
 }

@@ -68,19 +68,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public int Count;
         public Matrix4x4[] Casters = new Matrix4x4[16];
+        /// <summary>The height of the floor each caster's shadow falls on.</summary>
+        public float[] CasterFloors = new float[16];
         public int CasterCount;
 
-        public void Add(in Matrix4x4 model, bool castsShadow, float distance)
+        public void Add(in Matrix4x4 model, float distance)
         {
             if (distance < Nearest) Nearest = distance;
             if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
             Transforms[Count++] = model;
-            if (castsShadow) AddCaster(model);
         }
 
-        public void AddCaster(in Matrix4x4 model)
+        public void AddCaster(in Matrix4x4 model, float floor)
         {
-            if (CasterCount == Casters.Length) Array.Resize(ref Casters, CasterCount * 2);
+            if (CasterCount == Casters.Length)
+            {
+                Array.Resize(ref Casters, CasterCount * 2);
+                Array.Resize(ref CasterFloors, CasterCount * 2);
+            }
+            CasterFloors[CasterCount] = floor;
             Casters[CasterCount++] = model;
         }
     }
@@ -267,8 +273,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var quality = QualitySettings.Current;
         var shadowDistance = quality.ShadowDistance;
         // A shape just out of view can still throw its shadow into it: at most its radius stretched along the light.
-        var toGround = sunlight is { } l ? ShadowProjection(Vector3.Normalize(l)) : default;
-        var shadowStretch = sunlight is { } d ? 1f / MathF.Max(0.15f, MathF.Abs(Vector3.Normalize(d).Y)) : 0f;
+        var light = sunlight is { } l ? Vector3.Normalize(l) : Vector3.Zero;
+        var shadowStretch = 1f / MathF.Max(0.15f, MathF.Abs(light.Y));
         var list = only ?? MeshRenderer.AllEnabled;
         for (int i = 0; i < list.Count; i++)
         {
@@ -281,18 +287,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var radius = primitiveRadius[r.Mesh] * StaticGeometry.ScaleOf(m);
             // Far shapes look the same with fewer segments; shadows are thrown only near the camera.
             var distance = Vector3.Distance(m.Translation, view.Position);
-            // A floor-level shape (a plane on the ground) would only darken itself.
-            var casts = r.CastShadows && !material.Unlit && !material.IsTransparent && (only is not null || distance < shadowDistance)
-                && m.Translation.Y + radius > ShadowHeight + StaticShadows.Outlines.FloorTolerance;
+            var casts = sunlight is not null && r.CastShadows && !material.Unlit && !material.IsTransparent && distance < shadowDistance;
+            // The shadow falls on the floor under the shape; a shape lying on it (a mat on the ground) would only darken itself.
+            var floor = casts ? statics.FloorBelow(m.Translation) : 0f;
+            casts &= m.Translation.Y + radius > floor + ShadowHeight + StaticShadows.Outlines.FloorTolerance;
             var coarse = distance > radius * CoarseDistanceRatio;
             var mirrored = m.GetDeterminant() < 0f;
             if (!view.MaySee(m.Translation, radius))
             {
-                if (casts && sunlight is not null && view.MaySee(Vector3.Transform(m.Translation, toGround), radius * shadowStretch))
-                    Group(r.Mesh, coarse, mirrored, material).AddCaster(Matrix4x4.Transpose(m));
+                if (casts && view.MaySee(Vector3.Transform(m.Translation, ShadowProjection(light, floor)), radius * shadowStretch))
+                    Group(r.Mesh, coarse, mirrored, material).AddCaster(Matrix4x4.Transpose(m), floor);
                 continue;
             }
-            Group(r.Mesh, coarse, mirrored, material).Add(Matrix4x4.Transpose(m), casts, distance);
+            var g = Group(r.Mesh, coarse, mirrored, material);
+            g.Add(Matrix4x4.Transpose(m), distance);
+            if (casts) g.AddCaster(Matrix4x4.Transpose(m), floor);
         }
         if (only is null) CollectStatics(view, quality);
         // The nearest groups first, so the depth test spares the shading of whatever they hide.
@@ -317,7 +326,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var distance = Vector3.Distance(shape.Centre, view.Position);
                 var coarse = allCoarse || distance > shape.Radius * CoarseDistanceRatio;
                 // Their shadows are drawn from outlines worked out once (see StaticShadows).
-                Group(shape.Mesh, coarse, shape.Mirrored, shape.Material).Add(shape.GpuTransform, false, distance);
+                Group(shape.Mesh, coarse, shape.Mirrored, shape.Material).Add(shape.GpuTransform, distance);
             }
         }
     }
@@ -375,7 +384,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     void DrawShadows(in RenderView view, Vector3 lightDirection, QualityLevel quality)
     {
         if (lightDirection.Y > -0.15f) return;
-        var shadow = ShadowProjection(lightDirection);
+        var light = Vector3.Normalize(lightDirection);
         Rlgl.DisableDepthMask();
         NativeGl.BeginOncePerPixel();
         var shadowColor = new EngineColor(0.02f, 0.03f, 0.05f, ShadowAlpha);
@@ -384,7 +393,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (g.CasterCount == 0) continue;
             if (shadowScratch.Length < g.CasterCount) shadowScratch = new Matrix4x4[g.CasterCount * 2];
             for (int i = 0; i < g.CasterCount; i++)
-                shadowScratch[i] = Matrix4x4.Transpose(Matrix4x4.Transpose(g.Casters[i]) * shadow);
+                shadowScratch[i] = Matrix4x4.Transpose(Matrix4x4.Transpose(g.Casters[i]) * ShadowProjection(light, g.CasterFloors[i]));
             ApplyShadowMaterial(litInstanced, ref rlMaterialInstanced, shadowColor);
             Raylib.DrawMeshInstanced(g.ShadowMesh, rlMaterialInstanced, shadowScratch, g.CasterCount);
             DrawCalls++;
@@ -393,7 +402,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (quality.StaticShadows)
         {
-            staticShadows.Ensure(statics, builtStaticVersion, lightDirection, shadow);
+            staticShadows.Ensure(statics, builtStaticVersion, lightDirection);
             // Outlines are flat; whichever way round they wind, they face up.
             Rlgl.DisableBackfaceCulling();
             foreach (var patch in staticShadows.Patches)
@@ -412,16 +421,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>Projects points along <paramref name="l"/> onto the plane just above the ground (row-vector form).</summary>
-    internal static Matrix4x4 ShadowProjection(Vector3 l)
+    /// <summary>
+    /// Projects points along <paramref name="l"/> onto the level plane just above a floor at <paramref name="floor"/>
+    /// (row-vector form).
+    /// </summary>
+    internal static Matrix4x4 ShadowProjection(Vector3 l, float floor = 0f)
     {
         var kx = l.X / l.Y;
         var kz = l.Z / l.Y;
+        var h = floor + ShadowHeight;
         return new Matrix4x4(
             1f, 0f, 0f, 0f,
             -kx, 0f, -kz, 0f,
             0f, 0f, 1f, 0f,
-            kx * ShadowHeight, ShadowHeight, kz * ShadowHeight, 1f);
+            kx * h, h, kz * h, 1f);
     }
 
     void DrawParticles(in RenderView view)

@@ -16,7 +16,17 @@ internal sealed class StaticGeometry
 {
     const float CellSize = 16f;
 
+    /// <summary>Floors are found through a grid of cells this wide, each listing the floors over it.</summary>
+    const float FloorCellSize = 8f;
+
+    /// <summary>A level shape is a floor when its flat top faces up and is at least this wide both ways.</summary>
+    const float FloorMinWidth = 2f;
+
     readonly List<Cell> cells = new();
+    readonly List<Floor> floors = new();
+    readonly Dictionary<(int, int), List<int>> floorCells = new();
+    /// <summary>Floors too vast for the grid (a sea, a desert), tried for every point.</summary>
+    readonly List<int> vastFloors = new();
 
     /// <summary>One static shape: its world matrix already in the column order the graphics card takes.</summary>
     public readonly record struct Shape(PrimitiveMesh Mesh, EngineMaterial Material, int Layer, Matrix4x4 GpuTransform,
@@ -32,12 +42,24 @@ internal sealed class StaticGeometry
 
     public IReadOnlyList<Cell> Cells => cells;
 
+    /// <summary>
+    /// A flat-topped, upward-facing level shape wide enough to stand on (ground, floors, platforms, roofs): what
+    /// ground shadows fall on. <see cref="WorldToLocal"/> brings a point into the shape's own space, where its top
+    /// covers <see cref="Min"/>..<see cref="Max"/> in X and Z (within <see cref="Radius"/> of the axis if round).
+    /// </summary>
+    public readonly record struct Floor(Matrix4x4 WorldToLocal, float Top, Vector2 Min, Vector2 Max, float Radius);
+
+    public IReadOnlyList<Floor> Floors => floors;
+
     public int ShapeCount { get; private set; }
 
     /// <param name="radiusOf">The radius of a primitive's own bounds at unit scale.</param>
     public void Rebuild(Func<PrimitiveMesh, float> radiusOf)
     {
         cells.Clear();
+        floors.Clear();
+        floorCells.Clear();
+        vastFloors.Clear();
         ShapeCount = 0;
         var byCell = new Dictionary<(int, int), Cell>();
         foreach (var r in MeshRenderer.AllEnabled)
@@ -64,6 +86,7 @@ internal sealed class StaticGeometry
             }
             cell.Shapes.Add(shape);
             ShapeCount++;
+            AddFloor(r.Mesh, m);
         }
         foreach (var cell in cells)
         {
@@ -78,6 +101,69 @@ internal sealed class StaticGeometry
             cell.Radius = (max - min).Length() * 0.5f;
         }
     }
+
+    /// <summary>
+    /// The height of the highest floor under <paramref name="point"/> and not above it, or 0 (the ground level the
+    /// shadows assume) when there is none.
+    /// </summary>
+    public float FloorBelow(Vector3 point)
+    {
+        var best = float.NegativeInfinity;
+        if (floorCells.TryGetValue(FloorCell(point.X, point.Z), out var list)) Highest(list, point, ref best);
+        Highest(vastFloors, point, ref best);
+        return float.IsNegativeInfinity(best) ? 0f : best;
+    }
+
+    void Highest(List<int> candidates, Vector3 point, ref float best)
+    {
+        foreach (var i in candidates)
+        {
+            ref readonly var f = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(floors)[i];
+            if (f.Top > point.Y + 0.01f || f.Top <= best) continue;
+            var local = Vector3.Transform(point, f.WorldToLocal);
+            if (local.X < f.Min.X || local.X > f.Max.X || local.Z < f.Min.Y || local.Z > f.Max.Y) continue;
+            if (f.Radius > 0f && local.X * local.X + local.Z * local.Z > f.Radius * f.Radius) continue;
+            best = f.Top;
+        }
+    }
+
+    void AddFloor(PrimitiveMesh mesh, in Matrix4x4 m)
+    {
+        if (mesh is not (PrimitiveMesh.Cube or PrimitiveMesh.Cylinder or PrimitiveMesh.Plane)) return;
+        var up = new Vector3(m.M21, m.M22, m.M23);
+        if (up.LengthSquared() < 1e-12f || Vector3.Normalize(up).Y < 0.98f) return;
+        var (low, high) = PrimitiveGeometry.Get(mesh).Bounds;
+        var widthX = new Vector3(m.M11, m.M12, m.M13).Length() * (high.X - low.X);
+        var widthZ = new Vector3(m.M31, m.M32, m.M33).Length() * (high.Z - low.Z);
+        if (widthX < FloorMinWidth || widthZ < FloorMinWidth || !Matrix4x4.Invert(m, out var inverse)) return;
+        var top = Vector3.Transform(new Vector3(0f, high.Y, 0f), m).Y;
+        floors.Add(new Floor(inverse, top, new Vector2(low.X, low.Z), new Vector2(high.X, high.Z), mesh == PrimitiveMesh.Cylinder ? high.X : 0f));
+        // Listed in every grid cell its corners' box touches.
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var x in new[] { low.X, high.X })
+        foreach (var z in new[] { low.Z, high.Z })
+        {
+            var w = Vector3.Transform(new Vector3(x, high.Y, z), m);
+            min = Vector2.Min(min, new Vector2(w.X, w.Z));
+            max = Vector2.Max(max, new Vector2(w.X, w.Z));
+        }
+        var (x0, z0) = FloorCell(min.X, min.Y);
+        var (x1, z1) = FloorCell(max.X, max.Y);
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > 65536)
+        {
+            vastFloors.Add(floors.Count - 1);
+            return;
+        }
+        for (int ix = x0; ix <= x1; ix++)
+        for (int iz = z0; iz <= z1; iz++)
+        {
+            if (!floorCells.TryGetValue((ix, iz), out var list)) floorCells[(ix, iz)] = list = new List<int>();
+            list.Add(floors.Count - 1);
+        }
+    }
+
+    static (int, int) FloorCell(float x, float z) => ((int)MathF.Floor(x / FloorCellSize), (int)MathF.Floor(z / FloorCellSize));
 
     /// <summary>The largest stretch a matrix gives any axis.</summary>
     public static float ScaleOf(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),

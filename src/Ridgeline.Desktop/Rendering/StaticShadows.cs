@@ -7,7 +7,7 @@ namespace Ridgeline.Desktop.Rendering;
 /// <summary>
 /// The ground shadows of the level geometry, worked out once for the sun's direction: each shape's shadow is the
 /// outline of its corners thrown onto the ground (every primitive is convex, so the outline is their convex hull),
-/// filled as a flat fan. A crate's shadow costs four triangles instead of its twelve thrown flat every frame. The
+/// filled as a flat fan on the floor under the shape. A crate's shadow costs four triangles instead of its twelve thrown flat every frame. The
 /// outlines of a ground cell share one mesh, which is skipped when the camera cannot see it; they are built again when
 /// the level or the sun's direction changes.
 /// </summary>
@@ -28,7 +28,7 @@ internal sealed class StaticShadows : IDisposable
     public IReadOnlyList<Patch> Patches => patches;
 
     /// <summary>Builds the outlines unless they are already built for this level (<paramref name="version"/>) and this sun.</summary>
-    public void Ensure(StaticGeometry statics, int version, Vector3 lightDirection, Matrix4x4 projection)
+    public void Ensure(StaticGeometry statics, int version, Vector3 lightDirection)
     {
         var direction = Vector3.Normalize(lightDirection);
         if (version == bakedVersion && Vector3.Dot(direction, bakedDirection) > SameDirection) return;
@@ -43,7 +43,9 @@ internal sealed class StaticShadows : IDisposable
                 if (!shape.CastsShadow) continue;
                 var data = PrimitiveGeometry.Get(shape.Mesh, coarse: true);
                 if (outlines.Positions.Count + data.VertexCount > MaxVertices) Upload(outlines);
-                outlines.Add(data.Positions, Matrix4x4.Transpose(shape.GpuTransform), projection);
+                // Each shadow falls on the floor under its shape.
+                var onFloor = SceneRenderer.ShadowProjection(direction, statics.FloorBelow(shape.Centre));
+                outlines.Add(data.Positions, Matrix4x4.Transpose(shape.GpuTransform), onFloor);
             }
             Upload(outlines);
         }
