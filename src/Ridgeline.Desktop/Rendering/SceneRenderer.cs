@@ -12,9 +12,10 @@ using RlMaterial = Raylib_cs.Material;
 namespace Ridgeline.Desktop.Rendering;
 
 /// <summary>
-/// Draws the render model: every enabled camera in depth order, each with its sky, the level geometry and the moving
-/// primitives (instanced per mesh and material, only what the camera can see), ground shadows, and particle bursts. Every GPU
-/// resource it uses is created in the constructor or on first need and released in <see cref="Dispose"/>.
+/// Draws the render model: every enabled camera in depth order, each with its sky, the level geometry and the
+/// moving primitives (instanced per mesh and material, only what the camera can see), ground shadows, and particle
+/// bursts. Every GPU resource it uses is created in the constructor or on first need and released in
+/// <see cref="Dispose"/>.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
