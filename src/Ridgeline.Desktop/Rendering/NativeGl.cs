@@ -46,68 +46,41 @@ internal static partial class NativeGl
     /// From here on each pixel takes only the first of the shapes drawn over it: shadows thrown by several parts onto
     /// the same patch of ground darken it once. Without a stencil buffer every shape draws as usual.
     /// </summary>
-    public static void BeginOncePerPixel()
+    public static void BeginOncePerPixel() => CallSystemGl(static () =>
     {
-        Rlgl.DrawRenderBatchActive();
-        if (unavailable || OperatingSystem.IsWindows()) return;
-        try
-        {
-            glStencilMaskLinux(0xFF);
-            glClearStencilLinux(0);
-            glClearLinux(StencilBufferBit);
-            glEnableLinux(StencilTest);
-            glStencilFuncLinux(Equal, 0, 0xFF);
-            glStencilOpLinux(Keep, Keep, Increment);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            unavailable = true;
-        }
-    }
+        glStencilMaskLinux(0xFF);
+        glClearStencilLinux(0);
+        glClearLinux(StencilBufferBit);
+        glEnableLinux(StencilTest);
+        glStencilFuncLinux(Equal, 0, 0xFF);
+        glStencilOpLinux(Keep, Keep, Increment);
+    });
 
-    public static void EndOncePerPixel()
-    {
-        Rlgl.DrawRenderBatchActive();
-        if (unavailable || OperatingSystem.IsWindows()) return;
-        try
-        {
-            glDisableLinux(StencilTest);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            unavailable = true;
-        }
-    }
+    public static void EndOncePerPixel() => CallSystemGl(static () => glDisableLinux(StencilTest));
 
     [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
     private static partial void glFlushLinux();
 
     /// <summary>Hands everything queued so far to the driver to draw, without waiting for it.</summary>
-    public static void Flush()
-    {
-        Rlgl.DrawRenderBatchActive();
-        if (unavailable || OperatingSystem.IsWindows()) return;
-        try
-        {
-            glFlushLinux();
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            unavailable = true;
-        }
-    }
+    public static void Flush() => CallSystemGl(static () => glFlushLinux());
 
     [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
     private static partial void glFinishLinux();
 
     /// <summary>Waits until the driver has drawn everything queued (frame-time profiling only).</summary>
-    public static void Finish()
+    public static void Finish() => CallSystemGl(static () => glFinishLinux());
+
+    /// <summary>
+    /// Draws raylib's pending batch first, so the call lands in order, then makes it; a missing GL library makes this
+    /// and every later call do nothing.
+    /// </summary>
+    static void CallSystemGl(Action call)
     {
         Rlgl.DrawRenderBatchActive();
         if (unavailable || OperatingSystem.IsWindows()) return;
         try
         {
-            glFinishLinux();
+            call();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
