@@ -5,7 +5,7 @@ namespace Ridgeline.Desktop.Rendering;
 /// <summary>A variant of the lit shader and the locations of its uniforms, looked up once.</summary>
 internal sealed unsafe class LitShader
 {
-    public LitShader(bool points)
+    public LitShader(int points)
     {
         var shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex(points), ShaderSources.LitFragment(points));
         Shader = shader;
@@ -19,7 +19,6 @@ internal sealed unsafe class LitShader
         SunDir = Raylib.GetShaderLocation(shader, "sunDir");
         SunColor = Raylib.GetShaderLocation(shader, "sunColor");
         Ambient = Raylib.GetShaderLocation(shader, "ambient");
-        PointCount = Raylib.GetShaderLocation(shader, "pointCount");
         PointPos = Raylib.GetShaderLocation(shader, "pointPos");
         PointColor = Raylib.GetShaderLocation(shader, "pointColor");
         CamPos = Raylib.GetShaderLocation(shader, "camPos");
@@ -31,8 +30,8 @@ internal sealed unsafe class LitShader
     }
 
     public Shader Shader { get; }
-    /// <summary>Whether this variant lights with point lights (it costs more per triangle and per pixel).</summary>
-    public bool Points { get; }
+    /// <summary>How many point lights this variant lights with (each costs more per triangle and per pixel).</summary>
+    public int Points { get; }
     public int UseTexture { get; }
     public int TexScale { get; }
     public int Emission { get; }
@@ -40,7 +39,6 @@ internal sealed unsafe class LitShader
     public int SunDir { get; }
     public int SunColor { get; }
     public int Ambient { get; }
-    public int PointCount { get; }
     public int PointPos { get; }
     public int PointColor { get; }
     public int CamPos { get; }

@@ -37,10 +37,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly List<Light> pointScratch = new(8);
     Matrix4x4[] shadowScratch = new Matrix4x4[256];
 
-    readonly LitShader plainLit;
-    readonly LitShader pointLit;
-    /// <summary>The variant the current view draws with: the point-light one only when a point light reaches it.</summary>
+    /// <summary>The lit shader for 0 to 4 point lights, each built when first needed.</summary>
+    readonly LitShader?[] litVariants = new LitShader?[5];
+    /// <summary>The variant the current view draws with: the one for as many point lights as reach it.</summary>
     LitShader litInstanced;
+    Vector3 pointSortOrigin;
+    readonly Comparison<Light> nearerPointLight;
     readonly Shader sky;
     readonly int skyRight, skyUp, skyForward, skyTan, skyTop, skyHorizon, skyGround, skySunDir, skySunColor, skyFogOn, skyFogColor;
     RlMaterial rlMaterialInstanced;
@@ -103,9 +105,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var (min, max) = data.Bounds;
             primitiveRadius[kind] = MathF.Max(min.Length(), max.Length());
         }
-        plainLit = new LitShader(points: false);
-        pointLit = new LitShader(points: true);
-        litInstanced = plainLit;
+        litInstanced = Lit(0);
+        nearerPointLight = (a, b) => Vector3.DistanceSquared(a.Transform.Position, pointSortOrigin)
+            .CompareTo(Vector3.DistanceSquared(b.Transform.Position, pointSortOrigin));
         sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         skyRight = Raylib.GetShaderLocation(sky, "camRight");
         skyUp = Raylib.GetShaderLocation(sky, "camUp");
@@ -231,9 +233,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var sun = Light.Sun;
         var studio = only is not null;
-        var points = SetFrameUniforms(plainLit, view, studio ? null : sun, fallbackFar, studio);
-        SetFrameUniforms(pointLit, view, studio ? null : sun, fallbackFar, studio);
-        litInstanced = points > 0 ? pointLit : plainLit;
+        var points = GatherPointLights(view, studio);
+        litInstanced = Lit(points);
+        SetFrameUniforms(litInstanced, view, studio ? null : sun, fallbackFar, studio, points);
         rlMaterialInstanced.Shader = litInstanced.Shader;
 
         var quality = QualitySettings.Current;
@@ -513,9 +515,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    /// <summary>Uploads the lights, fog and camera of a view. The studio look (thumbnails) has a fixed key light and no fog.</summary>
-    /// <returns>How many point lights light the view.</returns>
-    int SetFrameUniforms(LitShader s, in RenderView view, Light? sun, EngineColor fallbackFar, bool studio)
+    LitShader Lit(int points) => litVariants[points] ??= new LitShader(points);
+
+    /// <summary>The nearest point lights that reach the view, at most as many as the quality level allows; returns how many.</summary>
+    int GatherPointLights(in RenderView view, bool studio)
+    {
+        pointScratch.Clear();
+        if (!studio)
+            foreach (var l in Light.AllEnabled)
+                if (l.Type == LightType.Point && l.Intensity > 0f && Vector3.Distance(l.Transform.Position, view.Position) < view.Far + l.Range)
+                    pointScratch.Add(l);
+        pointSortOrigin = view.Position;
+        pointScratch.Sort(nearerPointLight);
+        var count = Math.Min(Math.Min(pointScratch.Count, QualitySettings.Current.MaxPointLights), pointPositions.Length);
+        for (int i = 0; i < count; i++)
+        {
+            var l = pointScratch[i];
+            pointPositions[i] = new Vector4(l.Transform.Position, MathF.Max(0.01f, l.Range));
+            pointColors[i] = ToVec3(l.Color) * l.Intensity;
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// Uploads the lights, fog and camera of a view, with the first <paramref name="points"/> gathered point lights.
+    /// The studio look (thumbnails) has a fixed key light and no fog.
+    /// </summary>
+    void SetFrameUniforms(LitShader s, in RenderView view, Light? sun, EngineColor fallbackFar, bool studio, int points)
     {
         var sunDir = studio ? Vector3.Normalize(new Vector3(-0.4f, -0.7f, 0.6f)) : sun is null ? new Vector3(0f, -1f, 0f) : Vector3.Normalize(sun.Direction);
         var sunColor = studio ? new Vector3(0.95f, 0.92f, 0.85f) : sun is null ? Vector3.Zero : ToVec3(sun.Color) * sun.Intensity;
@@ -529,33 +555,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(s.Shader, s.FogDensity, RenderSettings.FogDensity, ShaderUniformDataType.Float);
         var far = RenderSettings.Skybox?.HorizonColor ?? fallbackFar;
         Raylib.SetShaderValue(s.Shader, s.FarColor, ToVec3(far), ShaderUniformDataType.Vec3);
-
-        // The nearest point lights that reach the view.
-        pointScratch.Clear();
-        if (!studio)
-        foreach (var l in Light.AllEnabled)
-            if (l.Type == LightType.Point && l.Intensity > 0f && Vector3.Distance(l.Transform.Position, view.Position) < view.Far + l.Range) pointScratch.Add(l);
-        var viewPos = view.Position;
-        pointScratch.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, viewPos).CompareTo(Vector3.DistanceSquared(b.Transform.Position, viewPos)));
-        var count = Math.Min(pointScratch.Count, QualitySettings.Current.MaxPointLights);
-        for (int i = 0; i < 4; i++)
-        {
-            if (i < count)
-            {
-                var l = pointScratch[i];
-                pointPositions[i] = new Vector4(l.Transform.Position, MathF.Max(0.01f, l.Range));
-                pointColors[i] = ToVec3(l.Color) * l.Intensity;
-            }
-            else
-            {
-                pointPositions[i] = new Vector4(0f, 0f, 0f, 1f);
-                pointColors[i] = Vector3.Zero;
-            }
-        }
-        Raylib.SetShaderValue(s.Shader, s.PointCount, count, ShaderUniformDataType.Int);
-        Raylib.SetShaderValueV(s.Shader, s.PointPos, pointPositions, ShaderUniformDataType.Vec4, 4);
-        Raylib.SetShaderValueV(s.Shader, s.PointColor, pointColors, ShaderUniformDataType.Vec3, 4);
-        return count;
+        if (points == 0) return;
+        Raylib.SetShaderValueV(s.Shader, s.PointPos, pointPositions, ShaderUniformDataType.Vec4, points);
+        Raylib.SetShaderValueV(s.Shader, s.PointColor, pointColors, ShaderUniformDataType.Vec3, points);
     }
 
     void ApplyMaterial(LitShader s, ref RlMaterial target, EngineMaterial material, EngineColor color)
@@ -596,8 +598,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         coarsePrimitives.Clear();
         textures.Dispose();
         Raylib.UnloadTexture(particleTexture);
-        Raylib.UnloadShader(plainLit.Shader);
-        Raylib.UnloadShader(pointLit.Shader);
+        foreach (var variant in litVariants)
+            if (variant is not null) Raylib.UnloadShader(variant.Shader);
         Raylib.UnloadShader(sky);
     }
 }

@@ -9,7 +9,8 @@ internal static class ShaderSources
     // Software rendering works out every value passed from the vertex to the pixel stage for every triangle, so the
     // stages share as few as they can: the world position (texture, point lights, fog) and two light shares. The
     // normal is passed only to pick the texture's projection, the same for the whole triangle ("flat"), unless point
-    // lights shine, which need it smooth.
+    // lights shine, which need it smooth. The number of point lights is built into each variant (POINTS), so the
+    // light loop is unrolled: a loop that stops at a count only known at run time costs software rendering dearly.
     const string LitShared = """
         #ifdef POINTS
         #define NORMAL_MODE smooth
@@ -44,13 +45,14 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The lit shader's vertex stage, with or without point lights (<paramref name="points"/>).</summary>
-    public static string LitVertex(bool points) => Header(points) + LitVertexBody;
+    /// <summary>The lit shader's vertex stage for <paramref name="points"/> point lights (0 to 4).</summary>
+    public static string LitVertex(int points) => Header(points) + LitVertexBody;
 
-    /// <summary>The lit shader's pixel stage, with or without point lights (<paramref name="points"/>).</summary>
-    public static string LitFragment(bool points) => Header(points) + LitFragmentBody;
+    /// <summary>The lit shader's pixel stage for <paramref name="points"/> point lights (0 to 4).</summary>
+    public static string LitFragment(int points) => Header(points) + LitFragmentBody;
 
-    static string Header(bool points) => "#version 330\n" + (points ? "#define POINTS\n" : "") + LitShared + "\n";
+    static string Header(int points) =>
+        "#version 330\n" + (points > 0 ? $"#define POINTS {Math.Min(points, 4)}\n" : "") + LitShared + "\n";
 
     const string LitFragmentBody = """
         in vec3 fragPosition;
@@ -65,9 +67,8 @@ internal static class ShaderSources
         uniform vec3 sunColor;
         uniform vec3 ambient;
         #ifdef POINTS
-        uniform int pointCount;
-        uniform vec4 pointPos[4];
-        uniform vec3 pointColor[4];
+        uniform vec4 pointPos[POINTS];
+        uniform vec3 pointColor[POINTS];
         #endif
         uniform vec3 camPos;
         uniform float farClip;
@@ -92,9 +93,8 @@ internal static class ShaderSources
                 vec3 light = ambient * fragLight.x + sunColor * fragLight.y;
         #ifdef POINTS
                 vec3 n = normalize(fragNormal);
-                for (int i = 0; i < 4; i++)
+                for (int i = 0; i < POINTS; i++)
                 {
-                    if (i >= pointCount) break;
                     vec3 d = pointPos[i].xyz - fragPosition;
                     float dist = max(length(d), 0.001);
                     float att = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
