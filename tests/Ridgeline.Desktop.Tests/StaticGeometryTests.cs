@@ -42,13 +42,14 @@ public class StaticGeometryTests
     [Theory]
     // Over the platform, its top; beside it, the ground; under it, the ground; over the crate (too small to stand
     // on), the ground; over the corner of a platform turned 45 degrees, beyond where its unturned square would reach,
-    // its top; beside its edge, inside the box around it, the ground.
+    // its top; beside its edge, inside the box around it, the ground; far out, the sea 5 m down, too vast for the grid.
     [InlineData(10f, 3f, 10f, 1f)]
     [InlineData(14f, 3f, 10f, 0f)]
     [InlineData(10f, 0.5f, 10f, 0f)]
     [InlineData(-10f, 3f, 0f, 0f)]
     [InlineData(-20f, 5f, 22.6f, 2f)]
     [InlineData(-17.9f, 5f, 17.9f, 0f)]
+    [InlineData(5000f, 1f, -3000f, -5f)]
     public void Shadows_fall_on_the_highest_floor_under_a_point(float x, float y, float z, float floor)
     {
         using var host = new HeadlessHost();
@@ -57,11 +58,12 @@ public class StaticGeometryTests
         ModelBuilder.Primitive("Platform", PrimitiveMesh.Cube, new Vector3(10f, 0.5f, 10f), new Vector3(4f, 1f, 4f), stone, isStatic: true);
         ModelBuilder.Primitive("Crate", PrimitiveMesh.Cube, new Vector3(-10f, 0.5f, 0f), Vector3.One, stone, isStatic: true);
         ModelBuilder.Primitive("Turned", PrimitiveMesh.Cube, new Vector3(-20f, 1f, 20f), new Vector3(4f, 2f, 4f), stone, euler: new Vector3(0f, 45f, 0f), isStatic: true);
+        ModelBuilder.Primitive("Sea", PrimitiveMesh.Plane, new Vector3(0f, -5f, 0f), new Vector3(10000f, 1f, 10000f), stone, isStatic: true);
 
         var statics = new StaticGeometry();
         statics.Rebuild(kind => MathF.Max(PrimitiveGeometry.Get(kind).Bounds.min.Length(), PrimitiveGeometry.Get(kind).Bounds.max.Length()));
 
-        Assert.Equal(3, statics.Floors.Count);
+        Assert.Equal(4, statics.Floors.Count);
         Assert.Equal(floor, statics.FloorBelow(new Vector3(x, y, z)), 3);
     }
 }

@@ -148,9 +148,14 @@ internal sealed class StaticGeometry
             min = Vector2.Min(min, new Vector2(w.X, w.Z));
             max = Vector2.Max(max, new Vector2(w.X, w.Z));
         }
+        if (!float.IsFinite(top) || !float.IsFinite(min.X + min.Y + max.X + max.Y))
+        {
+            floors.RemoveAt(floors.Count - 1);
+            return;
+        }
         var (x0, z0) = FloorCell(min.X, min.Y);
         var (x1, z1) = FloorCell(max.X, max.Y);
-        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > 65536)
+        if (((long)x1 - x0 + 1) * ((long)z1 - z0 + 1) > 65536)
         {
             vastFloors.Add(floors.Count - 1);
             return;
@@ -163,7 +168,9 @@ internal sealed class StaticGeometry
         }
     }
 
-    static (int, int) FloorCell(float x, float z) => ((int)MathF.Floor(x / FloorCellSize), (int)MathF.Floor(z / FloorCellSize));
+    /// <summary>The grid cell of a point; points beyond a thousand kilometres share the edge cells.</summary>
+    static (int, int) FloorCell(float x, float z) =>
+        ((int)MathF.Floor(Math.Clamp(x, -1e6f, 1e6f) / FloorCellSize), (int)MathF.Floor(Math.Clamp(z, -1e6f, 1e6f) / FloorCellSize));
 
     /// <summary>The largest stretch a matrix gives any axis.</summary>
     public static float ScaleOf(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
