@@ -94,20 +94,15 @@ public sealed class CharacterSelection : Behaviour
 
     int Price(int i) => gameData?.gunPrice is { } p && i >= 0 && i < p.Length ? p[i] : -1;
 
-    static string PriceText(int price) => price < 0 ? "-" : LanguageManager.Value(price);
-
     public void UpdatePrices()
     {
-        if (characterPriceText is not null) characterPriceText.Value = PriceText(Price(currentCharacterIndex));
+        if (characterPriceText is not null) characterPriceText.Value = ShopItemView.PriceText(Price(currentCharacterIndex));
     }
 
     public void CheckForLocks()
     {
         bool unlocked = PlayerPrefsManager.GetUnlockCharacter(currentCharacterIndex) == PlayerPrefsManager.FlagSet;
-        lockImageOfChar?.SetActive(!unlocked);
-        purchaseCharacterButton?.SetActive(!unlocked);
-        characterPriceText?.Transform.Parent?.SceneObject.SetActive(!unlocked);
-        selectCharacterButton?.SetActive(unlocked);
+        ShopItemView.ShowLock(unlocked, lockImageOfChar, purchaseCharacterButton, characterPriceText, selectCharacterButton);
     }
 
     public void SetCharacterStats(int index)

@@ -75,20 +75,15 @@ public sealed class GearSelection : Behaviour
 
     int Price(int i) => canvasHandler?.gameData?.gunPrice is { } p && i >= 0 && i < p.Length ? p[i] : -1;
 
-    static string PriceText(int price) => price < 0 ? "-" : LanguageManager.Value(price);
-
     public void UpdatePrices()
     {
-        if (gunPriceText is not null) gunPriceText.Value = PriceText(Price(currentGunIndex));
+        if (gunPriceText is not null) gunPriceText.Value = ShopItemView.PriceText(Price(currentGunIndex));
     }
 
     public void CheckForLocks()
     {
         bool unlocked = PlayerPrefsManager.GetUnlockGun(currentGunIndex) == PlayerPrefsManager.FlagSet;
-        lockImageOfChar?.SetActive(!unlocked);
-        purchaseCharacterButton?.SetActive(!unlocked);
-        gunPriceText?.Transform.Parent?.SceneObject.SetActive(!unlocked);
-        selectCharacterButton?.SetActive(unlocked);
+        ShopItemView.ShowLock(unlocked, lockImageOfChar, purchaseCharacterButton, gunPriceText, selectCharacterButton);
     }
 
     public void NextCharacter()

@@ -71,12 +71,7 @@ public static partial class MenuScene
         specs.fireRateImg = StatBar(right, "FireRate", "FIRE RATE", 20f, 178f, 290f, UiPalette.Gold);
         specs.stabilityImg = StatBar(right, "Stability", "STABILITY", 20f, 234f, 290f, UiPalette.Success);
 
-        var priceGroup = Group(right, "PriceGroup", TopLeft, new Vector2(20f, 292f), new Vector2(290f, 44f)).SceneObject;
-        Txt(priceGroup.Transform, "PriceLabel", "PRICE", 0f, 0f, 100f, 44f, 20f, color: UiPalette.TextDim, bold: true);
-        g.gunPriceText = Txt(priceGroup.Transform, "Price", "", 100f, 0f, 190f, 44f, 28f, TextAnchor.MiddleRight, UiPalette.Gold, true);
-        var lockBadge = Box(right, "LockBadge", 20f, 344f, 290f, 40f, new Color(0f, 0f, 0f, 0.4f), 20f);
-        Txt(lockBadge.Transform, "LockText", "LOCKED", 0f, 0f, 290f, 40f, 20f, TextAnchor.MiddleCenter, UiPalette.Danger, true);
-        g.lockImageOfChar = lockBadge.SceneObject;
+        (g.gunPriceText, g.lockImageOfChar) = PriceAndLock(right);
         g.purchaseCharacterButton = Btn(p, right, "BuyGunButton", "BUY", 20f, 394f, 290f, 64f, g.BuyCharacter, UiPalette.ButtonPrimary, 30f).SceneObject;
         g.selectCharacterButton = Btn(p, right, "SelectGunButton", "EQUIP", 20f, 394f, 290f, 64f, g.SelectCharacter, UiPalette.Success, 30f).SceneObject;
 
@@ -122,12 +117,7 @@ public static partial class MenuScene
         c.HealthSlider = StatBar(right, "Health", "HEALTH", 20f, 122f, 290f, UiPalette.Success);
         c.damageSlider = StatBar(right, "Damage", "DAMAGE", 20f, 178f, 290f, UiPalette.Danger);
         c.armorSlider = StatBar(right, "Armor", "ARMOUR", 20f, 234f, 290f, UiPalette.Gold);
-        var priceGroup = Group(right, "PriceGroup", TopLeft, new Vector2(20f, 292f), new Vector2(290f, 44f)).SceneObject;
-        Txt(priceGroup.Transform, "PriceLabel", "PRICE", 0f, 0f, 100f, 44f, 20f, color: UiPalette.TextDim, bold: true);
-        c.characterPriceText = Txt(priceGroup.Transform, "Price", "", 100f, 0f, 190f, 44f, 28f, TextAnchor.MiddleRight, UiPalette.Gold, true);
-        var lockBadge = Box(right, "LockBadge", 20f, 344f, 290f, 40f, new Color(0f, 0f, 0f, 0.4f), 20f);
-        Txt(lockBadge.Transform, "LockText", "LOCKED", 0f, 0f, 290f, 40f, 20f, TextAnchor.MiddleCenter, UiPalette.Danger, true);
-        c.lockImageOfChar = lockBadge.SceneObject;
+        (c.characterPriceText, c.lockImageOfChar) = PriceAndLock(right);
         c.purchaseCharacterButton = Btn(p, right, "BuyCharacterButton", "BUY", 20f, 394f, 290f, 64f, c.BuyCharacter, UiPalette.ButtonPrimary, 30f).SceneObject;
         c.selectCharacterButton = Btn(p, right, "SelectCharacterButton", "SELECT", 20f, 394f, 290f, 64f, c.SelectCharacter, UiPalette.Success, 30f).SceneObject;
         Btn(p, right, "ShowcaseButton", "SHOW ALL", 20f, 478f, 290f, 52f, c.ForTurorial, font: 22f);

@@ -243,6 +243,17 @@ public static partial class MenuScene
         return (obj, panel.Transform);
     }
 
+    /// <summary>The price row and the "LOCKED" badge under the stat bars of a character's or gun's details panel.</summary>
+    static (Text price, SceneObject lockBadge) PriceAndLock(Transform panel)
+    {
+        var priceGroup = Group(panel, "PriceGroup", TopLeft, new Vector2(20f, 292f), new Vector2(290f, 44f)).SceneObject;
+        Txt(priceGroup.Transform, "PriceLabel", "PRICE", 0f, 0f, 100f, 44f, 20f, color: UiPalette.TextDim, bold: true);
+        var price = Txt(priceGroup.Transform, "Price", "", 100f, 0f, 190f, 44f, 28f, TextAnchor.MiddleRight, UiPalette.Gold, true);
+        var lockBadge = Box(panel, "LockBadge", 20f, 344f, 290f, 40f, new Color(0f, 0f, 0f, 0.4f), 20f);
+        Txt(lockBadge.Transform, "LockText", "LOCKED", 0f, 0f, 290f, 40f, 20f, TextAnchor.MiddleCenter, UiPalette.Danger, true);
+        return (price, lockBadge.SceneObject);
+    }
+
     static Image StatBar(Transform parent, string name, string caption, float x, float y, float w, Color fill)
     {
         Txt(parent, name + "Label", caption, x, y, w, 26f, 19f, color: UiPalette.TextDim, bold: true);
