@@ -9,7 +9,6 @@ internal sealed unsafe class LitShader
     {
         var shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex(points), ShaderSources.LitFragment(points));
         Shader = shader;
-        Points = points;
         // Everything is drawn instanced; raylib feeds instance matrices to the attribute at the model-matrix slot.
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         UseTexture = Raylib.GetShaderLocation(shader, "useTexture");
@@ -30,8 +29,6 @@ internal sealed unsafe class LitShader
     }
 
     public Shader Shader { get; }
-    /// <summary>How many point lights this variant lights with (each costs more per triangle and per pixel).</summary>
-    public int Points { get; }
     public int UseTexture { get; }
     public int TexScale { get; }
     public int Emission { get; }

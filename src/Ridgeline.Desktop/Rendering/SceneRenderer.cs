@@ -40,12 +40,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The lit shader for 0 to 4 point lights, each built when first needed.</summary>
     readonly LitShader?[] litVariants = new LitShader?[5];
     /// <summary>The variant the current view draws with: the one for as many point lights as reach it.</summary>
-    LitShader litInstanced;
+    LitShader lit;
     Vector3 pointSortOrigin;
     readonly Comparison<Light> nearerPointLight;
     readonly Shader sky;
     readonly int skyRight, skyUp, skyForward, skyTan, skyTop, skyHorizon, skyGround, skySunDir, skySunColor, skyFogOn, skyFogColor;
-    RlMaterial rlMaterialInstanced;
+    RlMaterial rlMaterial;
     readonly Texture2D whiteTexture;
     readonly Texture2D particleTexture;
     int builtStaticVersion = -1;
@@ -105,7 +105,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var (min, max) = data.Bounds;
             primitiveRadius[kind] = MathF.Max(min.Length(), max.Length());
         }
-        litInstanced = Lit(0);
+        lit = Lit(0);
         nearerPointLight = (a, b) => Vector3.DistanceSquared(a.Transform.Position, pointSortOrigin)
             .CompareTo(Vector3.DistanceSquared(b.Transform.Position, pointSortOrigin));
         sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
@@ -121,9 +121,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         skyFogOn = Raylib.GetShaderLocation(sky, "fogOn");
         skyFogColor = Raylib.GetShaderLocation(sky, "fogColor");
 
-        rlMaterialInstanced = Raylib.LoadMaterialDefault();
-        whiteTexture = rlMaterialInstanced.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        rlMaterialInstanced.Shader = litInstanced.Shader;
+        rlMaterial = Raylib.LoadMaterialDefault();
+        whiteTexture = rlMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        rlMaterial.Shader = lit.Shader;
 
         var glow = Raylib.GenImageGradientRadial(32, 32, 0.1f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
         particleTexture = Raylib.LoadTextureFromImage(glow);
@@ -234,9 +234,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var sun = Light.Sun;
         var studio = only is not null;
         var points = GatherPointLights(view, studio);
-        litInstanced = Lit(points);
-        SetFrameUniforms(litInstanced, view, studio ? null : sun, fallbackFar, studio, points);
-        rlMaterialInstanced.Shader = litInstanced.Shader;
+        lit = Lit(points);
+        SetFrameUniforms(lit, view, studio ? null : sun, fallbackFar, studio, points);
+        rlMaterial.Shader = lit.Shader;
 
         var quality = QualitySettings.Current;
         var drawShadows = shadows && quality.Shadows && sun is { Shadows: true } && only is null && sun.Direction.Y <= -0.15f;
@@ -357,9 +357,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     void DrawGroup(InstanceGroup g)
     {
         if (g.Count == 0) return;
-        ApplyMaterial(litInstanced, ref rlMaterialInstanced, g.Material, g.Material.Color);
+        ApplyMaterial(lit, ref rlMaterial, g.Material, g.Material.Color);
         if (g.Mirrored) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMeshInstanced(g.Mesh, rlMaterialInstanced, g.Transforms, g.Count);
+        Raylib.DrawMeshInstanced(g.Mesh, rlMaterial, g.Transforms, g.Count);
         if (g.Mirrored) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
         Triangles += g.Mesh.TriangleCount * g.Count;
@@ -397,8 +397,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (shadowScratch.Length < g.CasterCount) shadowScratch = new Matrix4x4[g.CasterCount * 2];
             for (int i = 0; i < g.CasterCount; i++)
                 shadowScratch[i] = Matrix4x4.Transpose(Matrix4x4.Transpose(g.Casters[i]) * ShadowProjection(light, g.CasterFloors[i]));
-            ApplyShadowMaterial(litInstanced, ref rlMaterialInstanced, shadowColor);
-            Raylib.DrawMeshInstanced(g.ShadowMesh, rlMaterialInstanced, shadowScratch, g.CasterCount);
+            ApplyShadowMaterial(lit, ref rlMaterial, shadowColor);
+            Raylib.DrawMeshInstanced(g.ShadowMesh, rlMaterial, shadowScratch, g.CasterCount);
             DrawCalls++;
             Triangles += g.ShadowMesh.TriangleCount * g.CasterCount;
             FlushNowAndThen(g.ShadowMesh.TriangleCount * g.CasterCount);
@@ -412,8 +412,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 if (!view.MaySee(patch.Centre, patch.Radius)) continue;
                 if (Vector3.Distance(patch.Centre, view.Position) - patch.Radius > quality.ShadowDistance) continue;
-                ApplyShadowMaterial(litInstanced, ref rlMaterialInstanced, shadowColor);
-                Raylib.DrawMeshInstanced(patch.Mesh, rlMaterialInstanced, identityInstance, 1);
+                ApplyShadowMaterial(lit, ref rlMaterial, shadowColor);
+                Raylib.DrawMeshInstanced(patch.Mesh, rlMaterial, identityInstance, 1);
                 DrawCalls++;
                 Triangles += patch.Mesh.TriangleCount;
                 FlushNowAndThen(patch.Mesh.TriangleCount);

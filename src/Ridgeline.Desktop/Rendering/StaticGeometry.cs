@@ -51,7 +51,7 @@ internal sealed class StaticGeometry
 
     public IReadOnlyList<Floor> Floors => floors;
 
-    public int ShapeCount { get; private set; }
+    public int ShapeCount => cells.Sum(c => c.Shapes.Count);
 
     /// <param name="radiusOf">The radius of a primitive's own bounds at unit scale.</param>
     public void Rebuild(Func<PrimitiveMesh, float> radiusOf)
@@ -60,7 +60,6 @@ internal sealed class StaticGeometry
         floors.Clear();
         floorCells.Clear();
         vastFloors.Clear();
-        ShapeCount = 0;
         var byCell = new Dictionary<(int, int), Cell>();
         foreach (var r in MeshRenderer.AllEnabled)
         {
@@ -85,7 +84,6 @@ internal sealed class StaticGeometry
                 }
             }
             cell.Shapes.Add(shape);
-            ShapeCount++;
             AddFloor(r.Mesh, m);
         }
         foreach (var cell in cells)
