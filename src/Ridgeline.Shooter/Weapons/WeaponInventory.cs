@@ -99,7 +99,7 @@ public sealed class WeaponInventory : Behaviour
         if (offHandThrowActive) return false;
         if (grenades <= 0)
         {
-            ShooterHooks.NoGrenadeLeft?.Invoke();
+            ShooterHooks.RaiseNoGrenadeLeft();
             return false;
         }
         grenades--;
@@ -125,7 +125,7 @@ public sealed class WeaponInventory : Behaviour
                 g.Launch(velocity);
             }
         }
-        ShooterHooks.GrenadeThrown?.Invoke();
+        ShooterHooks.RaiseGrenadeThrown();
         yield return Wait.Seconds(throwTime);
         offHandThrowActive = false;
     }
