@@ -53,7 +53,7 @@ public class UseRayTests
         friend.Brain.followPlayer = true;
         host.RunFor(0.1f);
 
-        p.Look.LookAtPoint(p.Camera.Position, friend.Torso.Transform.Position);
+        p.Look.LookAtPoint(p.MainCamera.Transform.Position, friend.Torso.Transform.Position);
         host.TapButton("Use");
         Assert.Equal(1, friend.Brain.commands);
 
