@@ -25,6 +25,8 @@ public sealed class WeaponInventory : Behaviour
     public float throwTime = 0.6f;
     public PlayerVitals? owner;
     public PlayerInput? input;
+    /// <summary>The layer the held weapons are put on (the gun camera's), or −1 to leave them where they are built.</summary>
+    public int viewModelLayer = -1;
 
     public readonly List<WeaponHandler> weapons = new();
     [NonSerialized] public int currentIndex = -1;
@@ -59,6 +61,13 @@ public sealed class WeaponInventory : Behaviour
     {
         w.owner ??= owner;
         w.input ??= input;
+        if (viewModelLayer >= 0) SetLayer(w.Transform, viewModelLayer);
+    }
+
+    static void SetLayer(Transform t, int layer)
+    {
+        t.SceneObject.Layer = layer;
+        foreach (var child in t.Children) SetLayer(child, layer);
     }
 
     protected override void Update()
@@ -99,7 +108,7 @@ public sealed class WeaponInventory : Behaviour
         if (offHandThrowActive) return false;
         if (grenades <= 0)
         {
-            ShooterHooks.NoGrenadeLeft?.Invoke();
+            ShooterHooks.RaiseNoGrenadeLeft();
             return false;
         }
         grenades--;
@@ -125,7 +134,7 @@ public sealed class WeaponInventory : Behaviour
                 g.Launch(velocity);
             }
         }
-        ShooterHooks.GrenadeThrown?.Invoke();
+        ShooterHooks.RaiseGrenadeThrown();
         yield return Wait.Seconds(throwTime);
         offHandThrowActive = false;
     }

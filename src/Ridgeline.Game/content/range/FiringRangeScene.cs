@@ -12,6 +12,7 @@ using Ridgeline.Game.Content.Sound;
 using Ridgeline.Game.Content.Weapons;
 using Ridgeline.Game.Menu;
 using Ridgeline.Game.Profile;
+using Ridgeline.Shooter.Actors;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Core;
 using Ridgeline.Shooter.Effects;
@@ -119,69 +120,21 @@ public static class FiringRangeScene
 
     internal static (PlayerVitals, ViewLook, Camera) Player(GunCatalogue catalogue, Vector3 at)
     {
-        var player = new SceneObject("Player") { Tag = "Player", Layer = ShooterLayers.Player };
-        player.Transform.Position = at;
-        var input = player.AddComponent<PlayerInput>();
-        var body = player.AddComponent<CharacterBody>();
-        var capsule = body.Collider;
-        var motor = player.AddComponent<PlayerMotor>();
-        motor.body = body;
-        motor.bodyCapsule = capsule;
-        var bob = player.AddComponent<ViewBob>();
-        player.AddComponent<OriginRecenter>();
-        var effects = player.AddComponent<ImpactEffects>();
-        effects.explosionSound = Clip(SoundNames.GrenadeExplosion);
-        effects.impactSound = Clip(SoundNames.ImpactConcrete);
-        effects.fleshSound = Clip(SoundNames.ImpactFlesh);
-        // The body shows in third person only.
-        var model = CharacterModels.Soldier(player.Transform, "Body", new Color(0.3f, 0.36f, 0.42f));
-        model.SetActive(false);
-
-        var rig = new SceneObject("LookRig");
-        rig.Transform.Position = at + Vector3.UnitY * motor.standEye;
-        var look = rig.AddComponent<ViewLook>();
-        look.input = input;
-        var anim = rig.AddComponent<ViewAnimation>();
-        anim.motor = motor;
-        motor.look = look;
-        var camObj = new SceneObject("Main Camera", rig.Transform) { Tag = "MainCamera" };
-        var camera = camObj.AddComponent<Camera>();
-        camera.FieldOfView = 65f;
-        camera.NearClip = 0.05f;
-        camObj.AddComponent<AudioListener>();
-
-        var weaponRoot = new SceneObject("WeaponRoot", camObj.Transform);
-        var sway = weaponRoot.AddComponent<WeaponSway>();
-        sway.bob = bob;
-        sway.animation = anim;
-        var inventory = weaponRoot.AddComponent<WeaponInventory>();
-        inventory.grenades = 3;
-        inventory.grenadeTemplate = WeaponTemplates.Grenade();
-        inventory.input = input;
-
-        var vitals = player.AddComponent<PlayerVitals>();
-        vitals.aimTransform = camObj.Transform;
-        vitals.inventory = inventory;
-        vitals.playerCollider = capsule;
-        vitals.removePrefabRoot = true;
-        inventory.owner = vitals;
-
-        foreach (var index in new[] { PrimaryGun, SecondaryGun })
+        var rig = PlayerRigBuilder.Build(new PlayerRigSettings
         {
-            var gun = catalogue.Get(index) ?? new GunData { Index = index, Name = $"Gun {index}", Class = "AssaultRifle" };
-            var held = WeaponTemplates.HeldWeapon(gun, weaponRoot.Transform);
-            var handler = held.GetComponent<WeaponHandler>()!;
-            handler.owner = vitals;
-            handler.input = input;
-            handler.look = look;
-            handler.viewCamera = camera;
-            handler.effects = effects;
-            held.SetActive(false);
-        }
-
-        var control = camObj.AddComponent<CameraControl>();
-        control.playerObj = player;
-        return (vitals, look, camera);
+            Position = at,
+            Guns = new[] { PrimaryGun, SecondaryGun }
+                .Select(i => catalogue.Get(i) ?? new GunData { Index = i, Name = $"Gun {i}", Class = "AssaultRifle" }).ToArray(),
+            HeldWeapon = (gun, parent) => WeaponTemplates.HeldWeapon(gun, parent),
+            Grenades = 3,
+            GrenadeTemplate = WeaponTemplates.Grenade(),
+            BodyModel = parent => CharacterModels.Soldier(parent, PlayerRigBuilder.BodyName, new Color(0.3f, 0.36f, 0.42f)),
+            ExplosionSound = Clip(SoundNames.GrenadeExplosion),
+            ImpactSound = Clip(SoundNames.ImpactConcrete),
+            FleshSound = Clip(SoundNames.ImpactFlesh),
+            Configure = r => r.MainCamera.SceneObject.AddComponent<CameraControl>().playerObj = r.Player,
+        });
+        return (rig.Vitals, rig.Look, rig.MainCamera);
     }
 
     static void Targets()
