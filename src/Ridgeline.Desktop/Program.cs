@@ -38,16 +38,8 @@ public static class Program
         Log.OpenFile(dirs.LogFile);
         Log.Info($"Ridgeline starting; data in {dirs.DataPath}");
 
-        IKeyValueBackend store;
-        try
-        {
-            store = new SqliteKeyValueBackend(dirs.ProfilePath);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"The profile store {dirs.ProfilePath} cannot be opened ({e.Message}); this run keeps its profile in memory only.");
-            store = new MemoryKeyValueBackend();
-        }
+        // Never throws: a profile that cannot be opened or written runs in memory, with one message in the log and on screen.
+        var store = SafeKeyValueBackend.OpenProfile(dirs.ProfilePath);
 
         var hostOptions = new EngineHostOptions
         {

@@ -21,7 +21,7 @@ public sealed class ParticleBurst : Behaviour
         seeds = 0;
     };
 
-    ParticlePreset preset = ParticlePreset.Custom;
+    [Copied] ParticlePreset preset = ParticlePreset.Custom;
 
     /// <summary>Particles emitted by one <see cref="Play"/> (before quality scaling).</summary>
     public int Count = 20;

@@ -76,7 +76,7 @@ public sealed class Image : Graphic
 
     public FillMethod FillMethod = FillMethod.None;
 
-    float fillAmount = 1f;
+    [Copied] float fillAmount = 1f;
 
     /// <summary>How much of the image shows, 0..1, for bars and radial timers.</summary>
     public float FillAmount

@@ -12,7 +12,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public ToggleGroup? Group;
 
-    bool isOn;
+    [Copied] bool isOn;
 
     public bool IsOn
     {

@@ -58,7 +58,7 @@ public sealed class HitZoneDamage : Behaviour
         var from = info.Attacker?.Position ?? info.Origin;
         if (Vector3.Distance(Transform.Position, from) >= HeadShotRange) return;
         OneShotSound.Play(headShotClip, Transform.Position, 0.6f, 0f, 1f, 1f, 500f);
-        ShooterHooks.HeadShot?.Invoke(this);
+        ShooterHooks.RaiseHeadShot(this);
         if (Rng.Value <= slowMotionChance)
         {
             var player = info.Attacker?.SceneObject.GetComponent<PlayerVitals>() ?? PlayerVitals.Local;

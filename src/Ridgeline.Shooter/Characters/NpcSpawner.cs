@@ -7,7 +7,8 @@ namespace Ridgeline.Shooter.Characters;
 /// <summary>
 /// Creates characters from a template at its spawn points, writes their spawn fields (spawner-made, hunting,
 /// route and first waypoint; neither walking the route nor standing watch) and starts them. Keeps the live ones,
-/// so that a dying character can leave it and, with auto spawning, be replaced.
+/// so that a dying character can leave it and, with auto spawning, be replaced. The template is best an inert one
+/// (<see cref="SceneObject.CreateTemplate"/>); a live soldier also works and keeps running.
 /// </summary>
 public sealed class NpcSpawner : Behaviour
 {
@@ -39,12 +40,10 @@ public sealed class NpcSpawner : Behaviour
     public INpcBrain? Spawn()
     {
         if (template is null) return null;
-        // A copy is made inactive, so that its brain sees it is spawner-made when it first wakes.
-        var wasActive = template.ActiveSelf;
-        template.SetActive(false);
+        // The copy starts switched off, so that its brain sees it is spawner-made when it first wakes; the template
+        // (an inert one, or a live soldier) is only read.
         var at = spawnPoints.Count > 0 ? spawnPoints[nextPoint++ % spawnPoints.Count] : Transform;
-        var obj = World.Instantiate(template, at.Position, at.Rotation);
-        template.SetActive(wasActive);
+        var obj = World.InstantiateInactive(template, at.Position, at.Rotation);
         var brain = obj.GetComponent<INpcBrain>();
         if (brain is null)
         {

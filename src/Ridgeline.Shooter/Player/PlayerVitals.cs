@@ -118,7 +118,7 @@ public sealed class PlayerVitals : Behaviour
             device = hit.SceneObject.GetComponentInParent<IUseRayTarget>();
         }
         if (device is not null) device.OnUseRayHit(this);
-        else ShooterHooks.UseRayMissed?.Invoke();
+        else ShooterHooks.RaiseUseRayMissed();
 
         if (!(input?.usePress ?? false) || !found) return;
         var brain = hit.SceneObject.GetComponentInParent<INpcBrain>();
@@ -202,7 +202,7 @@ public sealed class PlayerVitals : Behaviour
         while (Time.Now < start + deathEffectTime) yield return null;
         if (deathReported || !dead) yield break;
         deathReported = true;
-        ShooterHooks.PlayerDied?.Invoke(this);
+        ShooterHooks.RaisePlayerDied(this);
         Died.Invoke();
     }
 }

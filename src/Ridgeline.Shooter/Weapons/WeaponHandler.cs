@@ -113,7 +113,7 @@ public sealed class WeaponHandler : Behaviour
     {
         switchTime = Time.Now;
         reloading = false;
-        ShooterHooks.WeaponReadied?.Invoke(CanZoom);
+        ShooterHooks.RaiseWeaponReadied(CanZoom);
     }
 
     /// <summary>Takes the stored auto-fire choice again.</summary>

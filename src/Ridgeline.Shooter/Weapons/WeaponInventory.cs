@@ -108,7 +108,7 @@ public sealed class WeaponInventory : Behaviour
         if (offHandThrowActive) return false;
         if (grenades <= 0)
         {
-            ShooterHooks.NoGrenadeLeft?.Invoke();
+            ShooterHooks.RaiseNoGrenadeLeft();
             return false;
         }
         grenades--;
@@ -134,7 +134,7 @@ public sealed class WeaponInventory : Behaviour
                 g.Launch(velocity);
             }
         }
-        ShooterHooks.GrenadeThrown?.Invoke();
+        ShooterHooks.RaiseGrenadeThrown();
         yield return Wait.Seconds(throwTime);
         offHandThrowActive = false;
     }

@@ -16,9 +16,11 @@ public sealed class RangeHud : Behaviour
 
     float headShotAt = -10f;
 
-    protected override void OnEnable() => Shooter.Core.ShooterHooks.HeadShot = _ => headShotAt = Engine.Timing.Time.Now;
+    protected override void OnEnable() => Shooter.Core.ShooterHooks.HeadShot += MarkHeadShot;
 
-    protected override void OnDisable() => Shooter.Core.ShooterHooks.HeadShot = null;
+    protected override void OnDisable() => Shooter.Core.ShooterHooks.HeadShot -= MarkHeadShot;
+
+    void MarkHeadShot(Shooter.Characters.HitZoneDamage zone) => headShotAt = Engine.Timing.Time.Now;
 
     protected override void LateUpdate()
     {
