@@ -60,6 +60,7 @@ internal sealed class DesktopWindow : IFrameRenderer
             Application.SetUrlOpener(UrlOpener.Open);
             Device.Vibrated += InputMapper.Rumble;
             if (options.Quality is { } quality) QualitySettings.SetQualityLevel(quality, applyExpensiveChanges: false);
+            MouseButtonEvents.Install();
             if (!Program.StartScenes(options)) return 1;
             return window.Loop(host);
         }
@@ -87,7 +88,7 @@ internal sealed class DesktopWindow : IFrameRenderer
             if (Raylib.IsWindowMinimized() || dt > 0.25f) dt = MathF.Min(dt, 1f / 30f);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Update();
-            if (Raylib.IsKeyPressed(KeyboardKey.F10)) ScreenCapture.Capture($"ridgeline-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            if (input.KeyPressed(KeyboardKey.F10)) ScreenCapture.Capture($"ridgeline-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
             phase.Restart();
             host.Tick(dt);
             tickMs += phase.Elapsed.TotalMilliseconds;
