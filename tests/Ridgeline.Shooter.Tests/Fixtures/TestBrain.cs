@@ -8,7 +8,8 @@ namespace Ridgeline.Shooter.Tests.Fixtures;
 /// <summary>A brain with nothing but the fields the framework reads and writes, and a record of the orders it got.</summary>
 public sealed class TestBrain : Behaviour, INpcBrain
 {
-    public int factionNum { get; set; } = 2;
+    // Copies of a template keep the faction it was built with.
+    [field: Copied] public int factionNum { get; set; } = 2;
     public bool huntPlayer { get; set; }
     public bool heardPlayer { get; set; }
     public bool leadPlayer { get; set; }
