@@ -176,14 +176,16 @@ internal sealed class UiPainter : IDisposable
                     return;
             }
         }
-        // A toggle's parts: its track is drawn as a switch, and the full-size knob panel of the default look is skipped.
-        var parentToggle = obj.Transform.Parent?.SceneObject.GetComponent<Toggle>();
-        if (parentToggle is not null && parentToggle.TargetGraphic == image && image.Sprite is null)
+        // A toggle's parts, as the toggle declared them: its track is drawn as a switch with the knob at its state.
+        if (image.Sprite is null)
         {
-            PaintSwitch(parentToggle, image, r);
-            return;
+            if (image.Role == WidgetRole.SwitchTrack && image.RoleOwner is Toggle toggle)
+            {
+                PaintSwitch(toggle, image, r);
+                return;
+            }
+            if (image.Role == WidgetRole.SwitchKnob) return;
         }
-        if (image.Sprite is null && IsSwitchKnob(image)) return;
 
         var state = selectable is not null && selectable.TargetGraphic == image ? selectable.State : SelectionState.Normal;
         var color = Tinted(ToRl(image.Color), state);
@@ -224,13 +226,6 @@ internal sealed class UiPainter : IDisposable
         }
         if (image.BorderWidth > 0f)
             Shapes.RoundedOutline(r, radius, MathF.Max(1f, image.BorderWidth * scale), ToRl(image.BorderColor));
-    }
-
-    static bool IsSwitchKnob(UiImage image)
-    {
-        var toggle = image.SceneObject.Transform.Parent?.Parent?.SceneObject.GetComponent<Toggle>();
-        return toggle is not null && toggle.Checkmark == image && toggle.TargetGraphic is UiImage { Sprite: null } track
-            && image.Transform.Parent == track.Transform;
     }
 
     void PaintLinearFill(UiImage image, EngineRect r, float radius, RlColor color)
@@ -447,15 +442,13 @@ internal sealed class UiPainter : IDisposable
 
     void PaintText(UiText label, EngineRect r, float scale)
     {
-        var field = label.SceneObject.Transform.Parent?.SceneObject.GetComponent<InputField>();
-        if (field is not null && field.TextComponent == label)
+        if (label.Role == WidgetRole.FieldText && label.RoleOwner is InputField field)
         {
             PaintFieldText(field, r, label.FontSize * scale);
             return;
         }
         var color = ToRl(label.Color);
-        var owner = label.SceneObject.Transform.Parent?.SceneObject.GetComponent<Selectable>();
-        if (owner is not null && !owner.Interactable) color = Shapes.WithAlpha(Shapes.Mix(color, TextDim, 0.5f), 0.7f);
+        if (label.Role == WidgetRole.Caption && label.RoleOwner is { Interactable: false }) color = Shapes.WithAlpha(Shapes.Mix(color, TextDim, 0.5f), 0.7f);
         text.Draw(label.Value, r, label.FontSize * scale, label.Alignment, color, label.Bold, label.WordWrap, label.BestFit, label.Outline);
     }
 

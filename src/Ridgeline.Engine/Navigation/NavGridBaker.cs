@@ -51,6 +51,7 @@ internal static class NavGridBaker
                 if (comps[i] is Collider c && !c.IsDestroyed && c.Enabled && !c.IsTrigger) results.Add(c);
         }
         var children = obj.Transform.Children;
+        // A character's parts (hit zones, held weapon) move with it: they are no obstacles for the grid either.
         for (int i = 0; i < children.Count; i++) Collect(children[i].SceneObject, results, moving || character);
     }
 

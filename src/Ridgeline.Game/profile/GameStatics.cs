@@ -24,6 +24,7 @@ public static class GameStatics
         Register(Services.AnalyticsManager.ResetInstance);
         Register(static () => Services.PlayServices.instance = null);
         Register(static () => Scene.AudioManager.instance = null);
+        Register(static () => ProfileNotice.instance = null);
     }
 
     /// <summary>Adds a reset that runs at every host creation.</summary>
