@@ -30,7 +30,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly StaticShadows staticShadows = new();
     readonly Matrix4x4[] identityInstance = { Matrix4x4.Identity };
     readonly List<Camera> cameras = new(4);
-    readonly Dictionary<(PrimitiveMesh, bool, bool, EngineMaterial), InstanceGroup> groups = new();
+    readonly Dictionary<(PrimitiveMesh, bool, bool, bool, EngineMaterial), InstanceGroup> groups = new();
     readonly List<InstanceGroup> activeGroups = new(64);
     readonly Vector4[] pointPositions = new Vector4[4];
     readonly Vector3[] pointColors = new Vector3[4];
@@ -64,6 +64,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public EngineMaterial Material = null!;
         /// <summary>Mirrored shapes (a negative scale) are turned inside out, so they are drawn with both faces.</summary>
         public bool Mirrored;
+        /// <summary>Level geometry: its texture is anchored at the world's origin rather than at each shape's own.</summary>
+        public bool Anchored;
         /// <summary>Distance from the camera to the nearest shape of the group this frame.</summary>
         public float Nearest;
         /// <summary>In this frame's list: it has shapes to draw, shadows to throw, or both.</summary>
@@ -299,10 +301,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!view.MaySee(m.Translation, radius))
             {
                 if (casts && view.MaySee(Vector3.Transform(m.Translation, ShadowProjection(light, floor)), radius * shadowStretch))
-                    Group(r.Mesh, coarse, mirrored, material).AddCaster(Matrix4x4.Transpose(m), floor);
+                    Group(r.Mesh, coarse, mirrored, false, material).AddCaster(Matrix4x4.Transpose(m), floor);
                 continue;
             }
-            var g = Group(r.Mesh, coarse, mirrored, material);
+            var g = Group(r.Mesh, coarse, mirrored, false, material);
             g.Add(Matrix4x4.Transpose(m), distance);
             if (casts) g.AddCaster(Matrix4x4.Transpose(m), floor);
         }
@@ -329,19 +331,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var distance = Vector3.Distance(shape.Centre, view.Position);
                 var coarse = allCoarse || distance > shape.Radius * CoarseDistanceRatio;
                 // Their shadows are drawn from outlines worked out once (see StaticShadows).
-                Group(shape.Mesh, coarse, shape.Mirrored, shape.Material).Add(shape.GpuTransform, distance);
+                Group(shape.Mesh, coarse, shape.Mirrored, shape.Material.TextureName is not null, shape.Material).Add(shape.GpuTransform, distance);
             }
         }
     }
 
-    InstanceGroup Group(PrimitiveMesh mesh, bool coarse, bool mirrored, EngineMaterial material)
+    InstanceGroup Group(PrimitiveMesh mesh, bool coarse, bool mirrored, bool anchored, EngineMaterial material)
     {
-        var key = (mesh, coarse, mirrored, material);
+        var key = (mesh, coarse, mirrored, anchored, material);
         if (!groups.TryGetValue(key, out var g))
         {
             g = new InstanceGroup
             {
-                Mesh = coarse ? coarsePrimitives[mesh] : primitives[mesh], ShadowMesh = coarsePrimitives[mesh], Material = material, Mirrored = mirrored,
+                Mesh = coarse ? coarsePrimitives[mesh] : primitives[mesh], ShadowMesh = coarsePrimitives[mesh], Material = material, Mirrored = mirrored, Anchored = anchored,
             };
             groups[key] = g;
         }
@@ -357,7 +359,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     void DrawGroup(InstanceGroup g)
     {
         if (g.Count == 0) return;
-        ApplyMaterial(lit, ref rlMaterial, g.Material, g.Material.Color);
+        ApplyMaterial(lit, ref rlMaterial, g.Material, g.Material.Color, objectMapped: !g.Anchored);
         if (g.Mirrored) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMeshInstanced(g.Mesh, rlMaterial, g.Transforms, g.Count);
         if (g.Mirrored) Rlgl.EnableBackfaceCulling();
@@ -560,7 +562,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValueV(s.Shader, s.PointColor, pointColors, ShaderUniformDataType.Vec3, points);
     }
 
-    void ApplyMaterial(LitShader s, ref RlMaterial target, EngineMaterial material, EngineColor color)
+    void ApplyMaterial(LitShader s, ref RlMaterial target, EngineMaterial material, EngineColor color, bool objectMapped)
     {
         Texture2D? texture = material.TextureName is { } name ? textures.Get(name) : null;
         target.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
@@ -569,6 +571,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(s.Shader, s.TexScale, MathF.Max(0.01f, material.TextureScale), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(s.Shader, s.Emission, ToVec3(material.Emission), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s.Shader, s.Unlit, material.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(s.Shader, s.ObjectMapped, objectMapped ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(s.Shader, s.Specular, Specular(material.Roughness), ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>The sun highlight of a roughness: its strength and its tightness (the exponent of the highlight).</summary>
+    internal static Vector2 Specular(float roughness)
+    {
+        var gloss = 1f - Math.Clamp(roughness, 0f, 1f);
+        return new Vector2(gloss * gloss * 0.55f, 4f + gloss * 60f);
     }
 
     void ApplyShadowMaterial(LitShader s, ref RlMaterial target, EngineColor color)
@@ -578,6 +589,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(s.Shader, s.UseTexture, 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(s.Shader, s.Emission, Vector3.Zero, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s.Shader, s.Unlit, 1, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(s.Shader, s.Specular, Vector2.Zero, ShaderUniformDataType.Vec2);
     }
 
     internal static RlColor ToRl(EngineColor c)

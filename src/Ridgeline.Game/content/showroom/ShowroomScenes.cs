@@ -13,6 +13,7 @@ public static class ShowroomScenes
         Add(ScriptTestScene.Name, ScriptTestScene.Build);
         Add(StressScene.Name, StressScene.Build);
         Add(CaptureTestScene.Name, CaptureTestScene.Build);
+        Add(MaterialsScene.Name, MaterialsScene.Build);
     }
 
     static void Add(string name, Action builder)
