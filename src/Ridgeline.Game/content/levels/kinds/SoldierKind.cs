@@ -1,13 +1,15 @@
 using Ridgeline.Engine.Core;
-using Ridgeline.Game.Content.Range;
+using Ridgeline.Game.Ai;
+using Ridgeline.Game.Content.Soldiers;
 using Ridgeline.Shooter.Characters;
 
 namespace Ridgeline.Game.Content.Levels.Kinds;
 
 /// <summary>
-/// "soldier": an enemy standing at "at", facing "yaw", walking its "route" if it has one. "hitPoints" sets its
-/// health (100); "armed": false makes a target that never fires; "hidden" keeps it out of the level until something
-/// shows it (the tutorial's target). It fights with the stand-in brain of the firing range.
+/// "soldier": an enemy standing at "at", facing "yaw", walking its "route" if it has one and keeping watch where he
+/// stands otherwise. "hitPoints" sets his health (100); "armed": false makes a target whose shots do no harm;
+/// "hidden" keeps him out of the level until something shows him (the tutorial's target). He stays dormant until
+/// play starts and reports his death to the mode's manager.
 /// </summary>
 public sealed class SoldierKind : LevelKind
 {
@@ -26,13 +28,19 @@ public sealed class SoldierKind : LevelKind
 
     public override SceneObject? Build(LevelObject entry, LevelBuildContext context)
     {
-        var health = RangeSoldier.Create(entry.Id ?? "Soldier", entry.At, new PatrolRoute(), context.Registry, stressFire: false);
-        var obj = health.SceneObject;
-        obj.Transform.SetParent(context.Root, worldPositionStays: false);
-        obj.Transform.LocalPosition = entry.At;
-        obj.Transform.LocalRotation = MathUtil.FromEuler(0f, entry.Yaw, 0f);
-        health.hitPoints = entry.Number("hitPoints", 100f);
-        if (!entry.Flag("armed", true) && obj.GetComponent<NpcWeapon>() is { } weapon) weapon.damage = 0f;
+        bool patrols = entry.Text("route") is not null;
+        var ai = SoldierTemplate.Build(new SoldierSettings
+        {
+            Name = entry.Id ?? "Soldier",
+            Position = context.Root.TransformPoint(entry.At),
+            Yaw = entry.Yaw,
+            HitPoints = entry.Number("hitPoints", 100f),
+            Damage = entry.Flag("armed", true) ? 4f : 0f,
+            walkOnPatrol = patrols,
+            standWatch = !patrols,
+        });
+        var obj = ai.SceneObject;
+        obj.Transform.SetParent(context.Root, worldPositionStays: true);
         context.Enemies.Add(obj);
         EnemyBinding.Bind(obj, context);
         if (entry.Flag("hidden")) obj.SetActive(false);
@@ -41,9 +49,8 @@ public sealed class SoldierKind : LevelKind
 
     public override void Connect(LevelObject entry, SceneObject? built, LevelBuildContext context)
     {
-        var brain = built?.GetComponent<RangeSoldierBrain>();
-        if (brain is null) return;
-        brain.waypointGroup = entry.Text("route") is { } id && context.Built.TryGetValue(id, out var r) ? r.GetComponent<PatrolRoute>() : null;
-        brain.walkOnPatrol = brain.waypointGroup is not null;
+        var ai = built?.GetComponent<AI>();
+        if (ai is null || entry.Text("route") is not { } id || !context.Built.TryGetValue(id, out var route)) return;
+        ai.waypointGroup = route.GetComponent<PatrolRoute>();
     }
 }
