@@ -24,13 +24,13 @@ public sealed class RangeSoldierBrain : Behaviour, INpcBrain
     public float attackedTime = -16f;
     public float eyeHeight = 1.5f;
     public float sneakRangeMod = 0.4f;
-    public Transform? target;
+    [Optional] public Transform? target;
     public float targetEyeHeight;
     public Vector3 lastVisibleTargetPosition;
-    public AudioClip? moveToFx1, moveToFx2;
+    [Optional] public AudioClip? moveToFx1, moveToFx2;
     public AudioSource? vocalFx;
     public bool spawned;
-    public NpcSpawner? spawner;
+    [Optional] public NpcSpawner? spawner;
     public PatrolRoute? waypointGroup;
     public int firstWaypoint = 1;
     public bool walkOnPatrol = true, standWatch;
