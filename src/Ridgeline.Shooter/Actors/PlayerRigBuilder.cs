@@ -25,6 +25,8 @@ public static class PlayerRigBuilder
     public const string WeaponRootName = "WeaponRoot";
     /// <summary>The third-person body's name under the player; the camera shows and hides it by this name.</summary>
     public const string BodyName = "Body";
+    /// <summary>The point at the player's eyes that follows his lean.</summary>
+    public const string LeanPointName = "LeanPoint";
 
     public static PlayerRig Build(PlayerRigSettings settings)
     {
@@ -47,6 +49,8 @@ public static class PlayerRigBuilder
         motor.body = body;
         motor.bodyCapsule = capsule;
         motor.input = input;
+        motor.leanPoint = new SceneObject(LeanPointName, player.Transform) { Layer = ShooterLayers.Player }.Transform;
+        motor.leanPoint.LocalPosition = new Vector3(0f, motor.standEye, 0f);
         var bob = player.AddComponent<ViewBob>();
         player.AddComponent<OriginRecenter>();
         var effects = player.AddComponent<ImpactEffects>();

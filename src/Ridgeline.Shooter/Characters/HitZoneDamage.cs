@@ -31,10 +31,10 @@ public sealed class HitZoneDamage : Behaviour
     [NonSerialized] public bool reported;
 
     CharacterHealth? health;
-    INpcBrain? brain;
+    NpcBrain? brain;
 
     public CharacterHealth? Health => health ??= SceneObject.GetComponentInParent<CharacterHealth>();
-    public INpcBrain? Brain => brain ??= SceneObject.GetComponentInParent<INpcBrain>();
+    public NpcBrain? Brain => brain ??= SceneObject.GetComponentInParent<NpcBrain>();
 
     /// <summary>A hit on this zone told piece by piece (see <see cref="CharacterHealth.ApplyDamage(float, Vector3, Vector3, Transform?, bool, bool)"/>).</summary>
     public void ApplyDamage(float amount, Vector3 direction, Vector3 origin, Transform? attacker, bool fromPlayer, bool explosion) =>

@@ -34,6 +34,11 @@ public sealed class PlayerMotor : Behaviour
     public ViewLook? look;
     public CapsuleCollider? bodyCapsule;
     public CharacterBody? body;
+    /// <summary>
+    /// A point at the player's eyes that moves out to the side as he leans; a character that knows where he is
+    /// aims at it while he peeks round a corner.
+    /// </summary>
+    public Transform? leanPoint;
 
     // Motion state read by the camera, the view components and the characters' senses.
     [NonSerialized] public Stance stance;
@@ -55,6 +60,12 @@ public sealed class PlayerMotor : Behaviour
     public bool prone => stance == Stance.Prone;
     public float EyeHeight => eyeHeight;
     public float CapsuleHeight => bodyCapsule?.Height ?? standHeight;
+
+    /// <summary>
+    /// Height above the player's feet that characters look and shoot at: a quarter of the body capsule's height
+    /// above its centre, which is his chest standing, crouched or lying down.
+    /// </summary>
+    public float ChestHeight => (bodyCapsule?.Center.Y ?? CapsuleHeight * 0.5f) + 0.25f * CapsuleHeight;
 
     protected override void Awake()
     {
@@ -112,6 +123,7 @@ public sealed class PlayerMotor : Behaviour
         else Transform.Position += delta;
         SettleOnGround();
         UpdateLean(inp, dt);
+        if (leanPoint is not null) leanPoint.LocalPosition = new Vector3(leanPos, eyeHeight, 0f);
         midPos = MathUtil.Lerp(midPos, Transform.Position.Y + eyeHeight, 1f);
     }
 

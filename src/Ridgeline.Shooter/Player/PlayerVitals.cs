@@ -121,7 +121,7 @@ public sealed class PlayerVitals : Behaviour
         else ShooterHooks.RaiseUseRayMissed();
 
         if (!(input?.usePress ?? false) || !found) return;
-        var brain = hit.SceneObject.GetComponentInParent<INpcBrain>();
+        var brain = hit.SceneObject.GetComponentInParent<NpcBrain>();
         if (brain is not null)
         {
             if (hit.Distance <= useRange && brain.Enabled && brain.factionNum == 1 && brain.followOnUse) brain.CommandNPC();
