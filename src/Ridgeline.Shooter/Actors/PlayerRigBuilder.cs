@@ -57,11 +57,12 @@ public static class PlayerRigBuilder
         effects.explosionSound = settings.ExplosionSound;
         effects.impactSound = settings.ImpactSound;
         effects.fleshSound = settings.FleshSound;
+        SceneObject? bodyObj = null;
         if (settings.BodyModel is { } bodyModel)
         {
-            var model = bodyModel(player.Transform);
-            model.Name = BodyName;
-            model.SetActive(false);
+            bodyObj = bodyModel(player.Transform);
+            bodyObj.Name = BodyName;
+            bodyObj.SetActive(false);
         }
 
         var rig = new SceneObject(LookRigName, root?.Transform);
@@ -90,6 +91,13 @@ public static class PlayerRigBuilder
         inventory.grenadeTemplate = settings.GrenadeTemplate;
         inventory.input = input;
         if (gunCamera is not null) inventory.viewModelLayer = ShooterLayers.ViewModel;
+        // In third person the body holds the gun the player carries, and its flash and tracers leave from there.
+        if (bodyObj is not null)
+        {
+            var bodyGun = bodyObj.AddComponent<BodyGun>();
+            bodyGun.inventory = inventory;
+            bodyGun.hand = bodyObj.Transform.FindDeep(BodyGun.JointName);
+        }
 
         var vitals = player.AddComponent<PlayerVitals>();
         vitals.aimTransform = camObj.Transform;

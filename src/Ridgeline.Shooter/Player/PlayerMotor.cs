@@ -24,7 +24,11 @@ public sealed class PlayerMotor : Behaviour
     public float standHeight = 1.8f, crouchHeight = 1.2f, proneHeight = 0.6f;
     public float standEye = 1.6f, crouchEye = 1.05f, proneEye = 0.4f;
     public float leanDistance = 0.45f;
-    public float leanRoll = 12f;
+    /// <summary>
+    /// The lean amount at a full lean. The camera settles at three times this as its roll (it adds the amount × 3
+    /// each frame against its return to level), so 4 tilts the view by 12 degrees: enough to read as a lean.
+    /// </summary>
+    public float leanRoll = 4f;
     /// <summary>Smoothing time of the view's height (the camera's vertical damping).</summary>
     public float camDampTime = 0.08f;
     /// <summary>Layers the player stands on.</summary>
