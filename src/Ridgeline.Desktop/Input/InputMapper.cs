@@ -24,6 +24,7 @@ internal sealed class InputMapper
     readonly HashSet<KeyboardKey> keysPressed = new();
     readonly bool[] mousePressed = new bool[3];
     bool locked;
+    bool swallowLeft;
     int skipDeltaFrames;
 
     public bool CursorLocked => locked;
@@ -37,8 +38,12 @@ internal sealed class InputMapper
         var mouse = Raylib.GetMousePosition();
         Pointer.SetPosition(new Vector2(mouse.X, mouse.Y));
         var leftDown = !locked && Raylib.IsMouseButtonDown(MouseButton.Left);
+        // A button still held from play (firing when Esc freed the cursor) is no press on the menu that opened: the
+        // pointer ignores it until it is let go.
+        if (!leftDown) swallowLeft = false;
+        if (swallowLeft) leftDown = false;
         // A click whose press and release both came since the last frame is still a click.
-        if (!locked && !leftDown && MousePressed(MouseButton.Left)) Pointer.SetHeld(true);
+        else if (!locked && !leftDown && MousePressed(MouseButton.Left)) Pointer.SetHeld(true);
         Pointer.SetHeld(leftDown);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) Pointer.AddScroll(wheel);
@@ -146,6 +151,7 @@ internal sealed class InputMapper
         {
             Raylib.EnableCursor();
             locked = false;
+            swallowLeft = Raylib.IsMouseButtonDown(MouseButton.Left);
         }
     }
 

@@ -30,7 +30,10 @@ internal static class NavGridBaker
         public int Next;
     }
 
-    /// <summary>Colliders that make up the level: enabled, solid, on active objects, without a rigid body or a character body.</summary>
+    /// <summary>
+    /// Colliders that make up the level: enabled, solid, on active objects, neither on nor under a rigid body, a
+    /// character body or a navigation agent (a soldier's hit zones walk with him and are no wall).
+    /// </summary>
     public static void CollectStaticColliders(IReadOnlyList<SceneObject> roots, List<Collider> results)
     {
         for (int i = 0; i < roots.Count; i++) Collect(roots[i], results, false);

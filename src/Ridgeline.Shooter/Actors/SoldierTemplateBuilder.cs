@@ -22,7 +22,7 @@ public static class SoldierTemplateBuilder
     };
 
     public static SoldierActor Build<TBrain>(SoldierTemplateSettings settings, Action<SoldierActor, TBrain>? configure = null)
-        where TBrain : Behaviour, INpcBrain, new()
+        where TBrain : NpcBrain, new()
     {
         var root = ActorFrame.Root(settings);
         var parts = ActorFrame.Parts(root, settings, ActorFrame.DamageZone(settings.HeadShotSound));

@@ -213,27 +213,36 @@ public static class FiringRangeScene
 
     static void Hud(Transform canvas, PlayerVitals vitals, RangeReport report)
     {
-        Crosshair(canvas);
+        var crosshair = Crosshair(canvas);
         var map = MiniMapView.Create(canvas);
         map.target = vitals.Transform;
         var indicator = DamageIndicatorHud.Create(canvas);
         indicator.localPlayer = vitals.Transform;
-        PausePanel(canvas, vitals.GetComponent<PlayerInput>());
+        // The scope covers the view but not the counts drawn after it.
+        ScopeOverlay.Create(canvas, crosshair).player = vitals;
+        var pause = PausePanel(canvas, vitals.GetComponent<PlayerInput>());
         var hud = canvas.SceneObject.AddComponent<RangeHud>();
         hud.player = vitals;
-        hud.health = UiFactory.Label(canvas, "Health", "", UiFactory.BottomLeft, new Vector2(150f, -40f), new Vector2(260f, 40f), 28f, bold: true);
-        hud.ammo = UiFactory.Label(canvas, "Ammo", "", UiFactory.BottomRight, new Vector2(-200f, -40f), new Vector2(380f, 40f), 28f, bold: true);
-        hud.gunName = UiFactory.Label(canvas, "GunName", "", UiFactory.BottomRight, new Vector2(-200f, -78f), new Vector2(380f, 30f), 20f, color: UiPalette.TextDim);
-        hud.headShot = UiFactory.Label(canvas, "HeadShot", "HEADSHOT", UiFactory.Center, new Vector2(0f, -90f), new Vector2(400f, 50f), 36f, bold: true, color: UiPalette.Gold);
-        hud.headShot.SceneObject.SetActive(false);
-        report.status = UiFactory.Label(canvas, "Status", "", UiFactory.Top, new Vector2(0f, 36f), new Vector2(600f, 40f), 26f, bold: true);
-        UiFactory.Label(canvas, "Help", "WASD move  SHIFT sprint  C crouch  Z prone  Q/E lean  LMB fire  RMB aim  R reload  G grenade  V view",
-            UiFactory.Bottom, new Vector2(0f, -14f), new Vector2(1100f, 24f), 16f, color: UiPalette.TextDim);
+        // Every text over the view sits on a dark backing with an outline, so it reads over sky, sand and the gun.
+        hud.health = HudLabel.Create(canvas, "Health", "", UiFactory.BottomLeft, new Vector2(150f, -72f), new Vector2(240f, 48f), 30f);
+        hud.gunName = HudLabel.Create(canvas, "GunName", "", UiFactory.BottomRight, new Vector2(-190f, -126f), new Vector2(340f, 36f), 22f, color: UiPalette.Accent);
+        hud.ammo = HudLabel.Create(canvas, "Ammo", "", UiFactory.BottomRight, new Vector2(-190f, -72f), new Vector2(340f, 48f), 28f);
+        hud.headShot = HudLabel.Create(canvas, "HeadShot", "HEADSHOT", UiFactory.Center, new Vector2(0f, -100f), new Vector2(300f, 56f), 38f, color: UiPalette.Gold);
+        HudLabel.Frame(hud.headShot).SetActive(false);
+        report.status = HudLabel.Create(canvas, "Status", "", UiFactory.Top, new Vector2(0f, 40f), new Vector2(440f, 48f), 28f);
+        report.banner = HudLabel.Create(canvas, "Cleared", "RANGE CLEARED", UiFactory.Center, new Vector2(0f, -170f), new Vector2(620f, 96f), 64f, color: UiPalette.Success);
+        HudLabel.Frame(report.banner).SetActive(false);
+        var help = HudLabel.Create(canvas, "Help", "WASD move   SHIFT sprint   C crouch   Z prone   Q/E lean   LMB fire   RMB aim   R reload   G grenade   V view   ESC pause",
+            UiFactory.Bottom, new Vector2(0f, -16f), new Vector2(1180f, 32f), 20f, color: UiPalette.Text, bold: false);
+        var hudPieces = new List<SceneObject> { crosshair, map.SceneObject, indicator.SceneObject };
+        foreach (var text in new[] { hud.health, hud.gunName, hud.ammo, report.status, report.banner, help })
+            hudPieces.Add(HudLabel.Frame(text));
+        DeathScreen.Create(canvas, pause.Restart, pause.QuitToMenu, hudPieces);
     }
 
     // A small centred panel, not a full-window dimmer: a click on the open view around it resumes play. Its
     // sensitivity slider is the settings screen's, so a change reaches the look at once and is kept in the profile.
-    static void PausePanel(Transform canvas, PlayerInput? input)
+    static RangePause PausePanel(Transform canvas, PlayerInput? input)
     {
         var pause = canvas.SceneObject.AddComponent<RangePause>();
         pause.input = input;
@@ -243,17 +252,19 @@ public static class FiringRangeScene
         UiFactory.Label(t, "Title", "PAUSED", UiFactory.Top, new Vector2(0f, 40f), new Vector2(380f, 50f), 36f, bold: true, color: UiPalette.Accent);
         UiFactory.Label(t, "SensitivityLabel", "LOOK SENSITIVITY", UiFactory.Top, new Vector2(0f, 104f), new Vector2(300f, 28f), 18f, color: UiPalette.TextDim, bold: true);
         var sliders = panel.SceneObject.AddComponent<SlidersScript>();
-        sliders.sensitivitySlider = UiFactory.Slider(t, "SensitivitySlider", UiFactory.Top, new Vector2(0f, 140f), new Vector2(300f, 26f), 0.5f, 5f, LookSensitivityLink.DefaultSensitivity);
+        sliders.sensitivitySlider = UiFactory.Slider(t, "SensitivitySlider", UiFactory.Top, new Vector2(-25f, 140f), new Vector2(290f, 26f), 0.5f, 5f, LookSensitivityLink.DefaultSensitivity);
         sliders.sensitivitySlider.OnValueChanged.AddListener(_ => sliders.OnChangeSensitivity());
+        SliderReadout.Attach(sliders.sensitivitySlider, UiFactory.Label(t, "SensitivityValue", "", UiFactory.Top, new Vector2(175f, 140f), new Vector2(50f, 28f), 20f, TextAnchor.MiddleLeft, UiPalette.Accent, bold: true));
         UiFactory.Button(t, "ResumeButton", "RESUME", UiFactory.Top, new Vector2(0f, 190f), new Vector2(300f, 52f), pause.Resume, UiPalette.Success);
         UiFactory.Button(t, "RestartButton", "RESTART", UiFactory.Top, new Vector2(0f, 252f), new Vector2(300f, 52f), pause.Restart);
         UiFactory.Button(t, "MenuButton", "QUIT TO MENU", UiFactory.Top, new Vector2(0f, 314f), new Vector2(300f, 52f), pause.QuitToMenu);
         UiFactory.Button(t, "QuitButton", "QUIT GAME", UiFactory.Top, new Vector2(0f, 376f), new Vector2(300f, 52f), pause.QuitGame, UiPalette.Danger);
         UiFactory.Label(t, "Hint", "ESC or a click on the view resumes", UiFactory.Bottom, new Vector2(0f, -22f), new Vector2(380f, 24f), 16f, color: UiPalette.TextDim);
+        return pause;
     }
 
     // Four short strokes around a dot, drawn as panels so that it needs no picture.
-    static void Crosshair(Transform canvas)
+    static SceneObject Crosshair(Transform canvas)
     {
         var group = UiFactory.Group(canvas, "Crosshair", UiFactory.Center, Vector2.Zero, new Vector2(40f, 40f));
         var white = new Color(1f, 1f, 1f, 0.9f);
@@ -264,6 +275,7 @@ public static class FiringRangeScene
             (Vector2.Zero, new Vector2(3f, 3f)),
         })
             UiFactory.Panel(group.Transform, "Stroke", UiFactory.Center, pos, size, white, 1f).RaycastTarget = false;
+        return group.SceneObject;
     }
 
     static AudioClip? Clip(string name) => SoundBank.TryGet(name, out var c) ? c : null;

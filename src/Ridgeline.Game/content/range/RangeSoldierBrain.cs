@@ -16,25 +16,8 @@ namespace Ridgeline.Game.Content.Range;
 /// every 0.3 s, turns to it when it can see it and fires bursts through its weapon, and sees six times as far for a
 /// while after being hit. The level scenes use the full AI; this one only has to make the range lively.
 /// </summary>
-public sealed class RangeSoldierBrain : Behaviour, INpcBrain
+public sealed class RangeSoldierBrain : NpcBrain
 {
-    public int factionNum = 2;
-    public bool huntPlayer, heardPlayer, leadPlayer, followPlayer, orderedMove, followOnUse, ignoreFriendlyFire;
-    public bool damaged, playerAttacked, playerIsBehind;
-    public float attackedTime = -16f;
-    public float eyeHeight = 1.5f;
-    public float sneakRangeMod = 0.4f;
-    public Transform? target;
-    public float targetEyeHeight;
-    public Vector3 lastVisibleTargetPosition;
-    public AudioClip? moveToFx1, moveToFx2;
-    public AudioSource? vocalFx;
-    public bool spawned;
-    public NpcSpawner? spawner;
-    public PatrolRoute? waypointGroup;
-    public int firstWaypoint = 1;
-    public bool walkOnPatrol = true, standWatch;
-
     public float walkSpeed = 1.4f;
     public float attackRange = 30f;
     public float turnSpeed = 5f;
@@ -47,43 +30,12 @@ public sealed class RangeSoldierBrain : Behaviour, INpcBrain
     public NpcRegistry? registry;
     public NpcWeapon? weapon;
 
-    [NonSerialized] public INpcBrain? targetBrain;
     [NonSerialized] public bool targetVisible;
-    [NonSerialized] public float lastSeen = -10f, nextShot, attackTime = -16f;
+    [NonSerialized] public float lastSeen = -10f, nextShot;
     [NonSerialized] public int wayIndex;
     [NonSerialized] public bool countBackwards;
     [NonSerialized] public Vector3? orderedDestination;
     bool thinking;
-
-    SceneObject INpcBrain.SceneObject => SceneObject;
-    Transform INpcBrain.Transform => Transform;
-    int INpcBrain.factionNum { get => factionNum; set => factionNum = value; }
-    bool INpcBrain.huntPlayer { get => huntPlayer; set => huntPlayer = value; }
-    bool INpcBrain.heardPlayer => heardPlayer;
-    bool INpcBrain.leadPlayer => leadPlayer;
-    bool INpcBrain.followPlayer { get => followPlayer; set => followPlayer = value; }
-    bool INpcBrain.orderedMove => orderedMove;
-    bool INpcBrain.followOnUse => followOnUse;
-    bool INpcBrain.ignoreFriendlyFire => ignoreFriendlyFire;
-    bool INpcBrain.damaged { get => damaged; set => damaged = value; }
-    bool INpcBrain.playerAttacked { get => playerAttacked; set => playerAttacked = value; }
-    bool INpcBrain.playerIsBehind => playerIsBehind;
-    float INpcBrain.attackedTime { get => attackedTime; set => attackedTime = value; }
-    float INpcBrain.eyeHeight => eyeHeight;
-    float INpcBrain.sneakRangeMod => sneakRangeMod;
-    Transform? INpcBrain.target { get => target; set => target = value; }
-    INpcBrain? INpcBrain.TargetAIComponent { get => targetBrain; set => targetBrain = value; }
-    float INpcBrain.targetEyeHeight { get => targetEyeHeight; set => targetEyeHeight = value; }
-    Vector3 INpcBrain.lastVisibleTargetPosition { get => lastVisibleTargetPosition; set => lastVisibleTargetPosition = value; }
-    AudioClip? INpcBrain.moveToFx1 => moveToFx1;
-    AudioClip? INpcBrain.moveToFx2 => moveToFx2;
-    AudioSource? INpcBrain.vocalFx => vocalFx;
-    bool INpcBrain.spawned { get => spawned; set => spawned = value; }
-    NpcSpawner? INpcBrain.spawner { get => spawner; set => spawner = value; }
-    PatrolRoute? INpcBrain.waypointGroup { get => waypointGroup; set => waypointGroup = value; }
-    int INpcBrain.firstWaypoint { get => firstWaypoint; set => firstWaypoint = value; }
-    bool INpcBrain.walkOnPatrol { get => walkOnPatrol; set => walkOnPatrol = value; }
-    bool INpcBrain.standWatch { get => standWatch; set => standWatch = value; }
 
     protected override void Start()
     {
@@ -94,20 +46,26 @@ public sealed class RangeSoldierBrain : Behaviour, INpcBrain
         if (!spawned) SpawnNPC();
     }
 
-    public void SpawnNPC()
+    public RangeSoldierBrain()
+    {
+        factionNum = 2;
+        eyeHeight = 1.5f;
+    }
+
+    public override void SpawnNPC()
     {
         if (thinking) return;
         thinking = true;
         StartRoutine(Think());
     }
 
-    public void GoToPosition(Vector3 position, bool runToPos)
+    public override void GoToPosition(Vector3 position, bool runToPos)
     {
         orderedDestination = position;
         orderedMove = true;
     }
 
-    public void CommandNPC() => Log.Info($"{Name}: orders are not taken on the range");
+    public override void CommandNPC() => Log.Info($"{Name}: orders are not taken on the range");
 
     IEnumerator Think()
     {
@@ -124,9 +82,9 @@ public sealed class RangeSoldierBrain : Behaviour, INpcBrain
         var player = PlayerVitals.Local;
         if (target is not null && (target.SceneObject.IsDestroyed || !target.SceneObject.ActiveInHierarchy || (player is not null && target == player.Transform && player.dead)))
             target = null;
-        if (targetBrain is not null && !targetBrain.Enabled)
+        if (TargetAIComponent is not null && !TargetAIComponent.Enabled)
         {
-            targetBrain = null;
+            TargetAIComponent = null;
             target = null;
         }
         var range = now < attackedTime + 6f ? attackRange * 6f : attackRange;
@@ -156,7 +114,7 @@ public sealed class RangeSoldierBrain : Behaviour, INpcBrain
         else if (now > lastSeen + forgetAfter)
         {
             target = null;
-            targetBrain = null;
+            TargetAIComponent = null;
         }
     }
 
