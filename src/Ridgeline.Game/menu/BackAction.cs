@@ -11,8 +11,9 @@ namespace Ridgeline.Game.Menu;
 /// </summary>
 public sealed class BackAction : Behaviour
 {
-    public Button? backButton;
-    public Action? onBack;
+    // Either may be left unset: a screen goes back by its button, by an action, or not at all.
+    [Optional] public Button? backButton;
+    [Optional] public Action? onBack;
 
     /// <summary>Goes back as this screen's back button would.</summary>
     public void GoBack()
