@@ -38,7 +38,7 @@ public sealed class CanvasHandler : Behaviour
     /// <summary>One object per menu, indexed by its <see cref="MenuNames"/> value.</summary>
     public List<SceneObject?> menusList = new();
     /// <summary>One object per pop-up, indexed by its <see cref="SubMenuNames"/> value; unused indexes stay empty.</summary>
-    public List<SceneObject?> subMenusList = new();
+    [Optional] public List<SceneObject?> subMenusList = new();
     public List<MenuNames> menusStack = new();
     public bool isSubMenuVisible;
     public SceneObject? exitPopup;
