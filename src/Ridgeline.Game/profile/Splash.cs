@@ -189,6 +189,6 @@ public sealed class Splash : Behaviour
             initialFakeLoadingDuration = initialFakeLoadingDuration,
             fakeLoadingMessages = fakeLoadingMessages,
         };
-        StartRoutine(load.Run(sName));
+        load.Start(this, sName);
     }
 }

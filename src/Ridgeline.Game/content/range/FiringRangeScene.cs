@@ -219,7 +219,7 @@ public static class FiringRangeScene
         var indicator = DamageIndicatorHud.Create(canvas);
         indicator.localPlayer = vitals.Transform;
         // The scope covers the view but not the counts drawn after it.
-        ScopeOverlay.Create(canvas, crosshair);
+        ScopeOverlay.Create(canvas, crosshair).player = vitals;
         var pause = PausePanel(canvas, vitals.GetComponent<PlayerInput>());
         var hud = canvas.SceneObject.AddComponent<RangeHud>();
         hud.player = vitals;
