@@ -126,6 +126,8 @@ public sealed class CanvasHandler : Behaviour
     public void OnClick_HandleBackMenu()
     {
         MenuSfx.Play_ButtonClickSound();
+        // A pop-up that closed itself (a pack store's own BACK) is no longer open: back then leaves the menu, not nothing.
+        if (isSubMenuVisible && At(subMenusList, (int)currentSubMenu) is { ActiveSelf: false }) isSubMenuVisible = false;
         if (isSubMenuVisible)
         {
             OnClick_CloseSubMenu();
@@ -227,5 +229,5 @@ public sealed class CanvasHandler : Behaviour
     public void OnClick_OpenDailyReward() => ShowSubMenu(SubMenuNames.DAILY_REWARD);
 
     /// <summary>The staged scene load on this canvas's loading screen.</summary>
-    public void LoadMainMenuAsync(string sName) => StartRoutine(MenuSceneLoad.Run(sName, loading));
+    public void LoadMainMenuAsync(string sName) => MenuSceneLoad.Start(this, sName, loading);
 }
