@@ -8,7 +8,7 @@ namespace Ridgeline.Game.Content.Actors;
 
 /// <summary>
 /// The game's looks and sounds for the framework's actor builders: a soldier in a uniform colour with his rifle's
-/// sounds, a zombie in rags. Levels name a kind, take these settings, adjust what the kind changes (faction, hit
+/// sounds, a zombie in rags that shambles, strikes and falls. Levels name a kind, take these settings, adjust what the kind changes (faction, hit
 /// points, where it stands) and hand them to <see cref="SoldierTemplateBuilder"/> or <see cref="ZombieTemplateBuilder"/>
 /// with the brain they use.
 /// </summary>
@@ -30,6 +30,7 @@ public static class ActorTemplates
     {
         Name = name,
         Model = parent => CharacterModels.Zombie(parent, "Model", clothes),
+        Animation = ZombieAnimation.Controller(),
         MapColor = EnemyDot,
     };
 
