@@ -31,10 +31,13 @@ public sealed class SafeKeyValueBackend : IKeyValueBackend
     bool readFailureLogged;
     bool disposed;
 
+    readonly Action writePending;
+
     /// <summary>A store over <paramref name="durable"/>; with null, a store in memory for the run, explained by <paramref name="problem"/>.</summary>
     public SafeKeyValueBackend(IKeyValueBackend? durable, string? problem = null)
     {
         this.durable = durable;
+        writePending = WritePending;
         if (durable is null) Problem = problem ?? "Progress is not being saved: the profile could not be opened. This session keeps it in memory only.";
     }
 
@@ -240,15 +243,7 @@ public sealed class SafeKeyValueBackend : IKeyValueBackend
         if (!force && Problem is not null && clock.Elapsed < nextRetry) return;
         try
         {
-            durable.Batch(() =>
-            {
-                if (pendingClearAll) durable.DeleteAll();
-                foreach (var (key, change) in pending)
-                {
-                    if (change.Deleted) durable.DeleteKey(key);
-                    else durable.Set(key, change.Kind, change.Value);
-                }
-            });
+            durable.Batch(writePending);
         }
         catch (Exception e)
         {
@@ -266,6 +261,17 @@ public sealed class SafeKeyValueBackend : IKeyValueBackend
         {
             Problem = null;
             Log.Info("Profile saved again: every change kept in memory is now on disk.");
+        }
+    }
+
+    // Runs inside the file's transaction: the whole waiting state, the clearing first.
+    void WritePending()
+    {
+        if (pendingClearAll) durable!.DeleteAll();
+        foreach (var (key, change) in pending)
+        {
+            if (change.Deleted) durable!.DeleteKey(key);
+            else durable!.Set(key, change.Kind, change.Value);
         }
     }
 
