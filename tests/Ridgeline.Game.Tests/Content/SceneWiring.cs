@@ -7,7 +7,7 @@ namespace Ridgeline.Game.Tests.Content;
 /// <summary>
 /// Finds the missed wirings of the scenes that are loaded: every reference field a copy of the component would take
 /// (public or [Copied], not [NonSerialized]) that points at a component, an object, a transform, a clip or a wired
-/// interface and is still unset, unless the field is marked [Optional].
+/// interface and is still unset, and every empty slot of such an array or list, unless the field is marked [Optional].
 /// </summary>
 static class SceneWiring
 {
@@ -18,8 +18,14 @@ static class SceneWiring
         var found = new List<string>();
         foreach (var component in World.FindObjectsOfType<Component>(includeInactive: true))
             foreach (var field in WiringFields(component.GetType()))
-                if (field.GetValue(component) is null)
-                    found.Add($"scene \"{scene}\": object \"{PathOf(component.SceneObject)}\": {component.GetType().Name}.{field.Name} is not wired (wire it in the scene builder or mark it [Optional])");
+            {
+                var where = $"scene \"{scene}\": object \"{PathOf(component.SceneObject)}\": {component.GetType().Name}.{field.Name}";
+                var value = field.GetValue(component);
+                if (value is null) found.Add($"{where} is not wired (wire it in the scene builder or mark it [Optional])");
+                else if (value is System.Collections.IList list)
+                    for (int i = 0; i < list.Count; i++)
+                        if (list[i] is null) found.Add($"{where}[{i}] is not wired (wire it in the scene builder or mark the list [Optional])");
+            }
         return found;
     }
 
@@ -37,7 +43,9 @@ static class SceneWiring
         return fieldsByType[type] = fields.ToArray();
     }
 
-    static bool IsWiring(Type t) =>
+    static bool IsWiring(Type t) => IsRef(t) || (t.IsArray && IsRef(t.GetElementType()!)) || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) && IsRef(t.GetGenericArguments()[0]));
+
+    static bool IsRef(Type t) =>
         typeof(Component).IsAssignableFrom(t) || t == typeof(SceneObject) || t == typeof(Transform) || t == typeof(AudioClip)
         || (t.IsInterface && t.Namespace?.StartsWith("Ridgeline", StringComparison.Ordinal) == true);
 

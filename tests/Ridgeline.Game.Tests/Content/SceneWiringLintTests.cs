@@ -46,6 +46,7 @@ public class SceneWiringLintTests
     {
         public SceneObject? frame;
         public Transform? hinge;
+        public List<SceneObject?> bolts = new();
         [Optional] public AudioClip? creak;
         public string label = "";
 
@@ -63,6 +64,8 @@ public class SceneWiringLintTests
             var yard = new SceneObject("Yard");
             var gate = new SceneObject("Gate", yard.Transform).AddComponent<Gate>();
             gate.hinge = yard.Transform;
+            gate.bolts.Add(yard);
+            gate.bolts.Add(null);
             // The gate's frame is forgotten; its creak may stay silent.
         }));
 
@@ -70,6 +73,7 @@ public class SceneWiringLintTests
         {
             "scene \"LintProbe\": error line: Gate: no frame",
             "scene \"LintProbe\": object \"Yard/Gate\": Gate.frame is not wired (wire it in the scene builder or mark it [Optional])",
+            "scene \"LintProbe\": object \"Yard/Gate\": Gate.bolts[1] is not wired (wire it in the scene builder or mark the list [Optional])",
         }, faults);
     }
 }
