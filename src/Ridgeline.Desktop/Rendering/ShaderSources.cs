@@ -7,41 +7,56 @@ namespace Ridgeline.Desktop.Rendering;
 internal static class ShaderSources
 {
     // Software rendering works out every value passed from the vertex to the pixel stage for every triangle, so the
-    // stages share as few as they can: the world position (texture, point lights, fog) and two light shares. The
-    // normal is passed only to pick the texture's projection, the same for the whole triangle ("flat"), unless point
-    // lights shine, which need it smooth. The number of point lights is built into each variant (POINTS), so the
-    // light loop is unrolled: a loop that stops at a count only known at run time costs software rendering dearly.
-    const string LitShared = """
-        #ifdef POINTS
-        #define NORMAL_MODE smooth
-        #else
-        #define NORMAL_MODE flat
-        #endif
-        """;
-
+    // stages share as few as they can: the world position (point lights, fog), the texture position, three light
+    // shares, and the axis that picks the texture's projection, the same for the whole triangle ("flat"). Only the
+    // point-light variants pass a smooth normal. The number of point lights is built into each variant (POINTS), so
+    // the light loop is unrolled: a loop that stops at a count only known at run time costs software rendering dearly.
     const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec3 sunDir;
+        uniform vec3 camPos;
+        uniform int objectMapped;
+        uniform vec2 specular;
         out vec3 fragPosition;
-        out vec2 fragLight;
-        NORMAL_MODE out vec3 fragNormal;
+        out vec3 fragLight;
+        out vec3 fragTex;
+        flat out vec3 fragTexAxis;
+        #ifdef POINTS
+        smooth out vec3 fragNormal;
+        #endif
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             // For a scaled and turned part, dividing by each axis's squared scale gives the inverse-transpose
             // without inverting a matrix per vertex.
             mat3 m3 = mat3(instanceTransform);
-            vec3 scale2 = vec3(dot(m3[0], m3[0]), dot(m3[1], m3[1]), dot(m3[2], m3[2]));
-            vec3 n = normalize(m3 * (vertexNormal / max(scale2, vec3(1e-8))));
+            vec3 scale2 = max(vec3(dot(m3[0], m3[0]), dot(m3[1], m3[1]), dot(m3[2], m3[2])), vec3(1e-8));
+            vec3 n = normalize(m3 * (vertexNormal / scale2));
             gl_Position = mvp * world;
             fragPosition = world.xyz;
+        #ifdef POINTS
             fragNormal = n;
-            // Sky light and sunlight per vertex: our shapes are flat-faced or finely divided, so it matches per-pixel
-            // lighting while sparing the pixel stage; their colours are applied there.
-            fragLight = vec2(0.8 + 0.2 * n.y, max(dot(n, -sunDir), 0.0));
+        #endif
+            // Textures are laid out in the shape's own turned frame at world size, so a stretched wall keeps its
+            // texel size and a turned crate its grain. Level geometry is anchored at the world's origin, so
+            // neighbouring walls tile evenly; moving shapes are anchored at their own origin, so their surface
+            // moves with them.
+            vec3 inv = inversesqrt(scale2);
+            vec3 c0 = m3[0] * inv.x;
+            vec3 c1 = m3[1] * inv.y;
+            vec3 c2 = m3[2] * inv.z;
+            vec3 rel = world.xyz - instanceTransform[3].xyz * float(objectMapped);
+            fragTex = vec3(dot(c0, rel), dot(c1, rel), dot(c2, rel));
+            fragTexAxis = vec3(dot(c0, n), dot(c1, n), dot(c2, n));
+            // Sky light, sunlight and the sun's highlight per vertex: our shapes are flat-faced or finely divided,
+            // so it matches per-pixel lighting while sparing the pixel stage; their colours are applied there.
+            vec3 toEye = normalize(camPos - world.xyz);
+            float diffuse = max(dot(n, -sunDir), 0.0);
+            float highlight = diffuse > 0.0 ? pow(max(dot(n, normalize(toEye - sunDir)), 0.0), specular.y) * specular.x : 0.0;
+            fragLight = vec3(0.8 + 0.2 * n.y, diffuse, highlight);
         }
         """;
 
@@ -52,12 +67,16 @@ internal static class ShaderSources
     public static string LitFragment(int points) => Header(points) + LitFragmentBody;
 
     static string Header(int points) =>
-        "#version 330\n" + (points > 0 ? $"#define POINTS {Math.Min(points, 4)}\n" : "") + LitShared + "\n";
+        "#version 330\n" + (points > 0 ? $"#define POINTS {Math.Min(points, 4)}\n" : "");
 
     const string LitFragmentBody = """
         in vec3 fragPosition;
-        in vec2 fragLight;
-        NORMAL_MODE in vec3 fragNormal;
+        in vec3 fragLight;
+        in vec3 fragTex;
+        flat in vec3 fragTexAxis;
+        #ifdef POINTS
+        smooth in vec3 fragNormal;
+        #endif
         uniform vec4 colDiffuse;
         uniform sampler2D texture0;
         uniform int useTexture;
@@ -82,8 +101,8 @@ internal static class ShaderSources
             vec4 base = colDiffuse;
             if (useTexture == 1)
             {
-                vec3 a = abs(fragNormal);
-                vec2 uv = (a.y >= a.x && a.y >= a.z) ? fragPosition.xz : (a.x >= a.z ? fragPosition.zy : fragPosition.xy);
+                vec3 a = abs(fragTexAxis);
+                vec2 uv = (a.y >= a.x && a.y >= a.z) ? fragTex.xz : (a.x >= a.z ? fragTex.zy : fragTex.xy);
                 base *= texture(texture0, uv / texScale);
             }
             vec3 c;
@@ -101,7 +120,7 @@ internal static class ShaderSources
                     light += pointColor[i] * att * att * max(dot(n, d / dist), 0.0);
                 }
         #endif
-                c = base.rgb * light;
+                c = base.rgb * light + sunColor * fragLight.z;
             }
             c += emission;
             float dist = length(fragPosition - camPos);

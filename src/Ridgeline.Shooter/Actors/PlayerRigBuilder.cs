@@ -25,6 +25,8 @@ public static class PlayerRigBuilder
     public const string WeaponRootName = "WeaponRoot";
     /// <summary>The third-person body's name under the player; the camera shows and hides it by this name.</summary>
     public const string BodyName = "Body";
+    /// <summary>The point at the player's eyes that follows his lean.</summary>
+    public const string LeanPointName = "LeanPoint";
 
     public static PlayerRig Build(PlayerRigSettings settings)
     {
@@ -47,17 +49,20 @@ public static class PlayerRigBuilder
         motor.body = body;
         motor.bodyCapsule = capsule;
         motor.input = input;
+        motor.leanPoint = new SceneObject(LeanPointName, player.Transform) { Layer = ShooterLayers.Player }.Transform;
+        motor.leanPoint.LocalPosition = new Vector3(0f, motor.standEye, 0f);
         var bob = player.AddComponent<ViewBob>();
         player.AddComponent<OriginRecenter>();
         var effects = player.AddComponent<ImpactEffects>();
         effects.explosionSound = settings.ExplosionSound;
         effects.impactSound = settings.ImpactSound;
         effects.fleshSound = settings.FleshSound;
+        SceneObject? bodyObj = null;
         if (settings.BodyModel is { } bodyModel)
         {
-            var model = bodyModel(player.Transform);
-            model.Name = BodyName;
-            model.SetActive(false);
+            bodyObj = bodyModel(player.Transform);
+            bodyObj.Name = BodyName;
+            bodyObj.SetActive(false);
         }
 
         var rig = new SceneObject(LookRigName, root?.Transform);
@@ -86,6 +91,13 @@ public static class PlayerRigBuilder
         inventory.grenadeTemplate = settings.GrenadeTemplate;
         inventory.input = input;
         if (gunCamera is not null) inventory.viewModelLayer = ShooterLayers.ViewModel;
+        // In third person the body holds the gun the player carries, and its flash and tracers leave from there.
+        if (bodyObj is not null)
+        {
+            var bodyGun = bodyObj.AddComponent<BodyGun>();
+            bodyGun.inventory = inventory;
+            bodyGun.hand = bodyObj.Transform.FindDeep(BodyGun.JointName);
+        }
 
         var vitals = player.AddComponent<PlayerVitals>();
         vitals.aimTransform = camObj.Transform;

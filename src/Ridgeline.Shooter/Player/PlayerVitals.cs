@@ -31,7 +31,7 @@ public sealed class PlayerVitals : Behaviour
     public float slowMotionScale = 0.35f;
     /// <summary>The player controller takes the player out of its template's root when it starts.</summary>
     public bool removePrefabRoot = true;
-    public AudioClip? painSound, deathSound;
+    [Optional] public AudioClip? painSound, deathSound;
 
     public Transform? aimTransform;
     public PlayerMotor? motor;
@@ -121,7 +121,7 @@ public sealed class PlayerVitals : Behaviour
         else ShooterHooks.RaiseUseRayMissed();
 
         if (!(input?.usePress ?? false) || !found) return;
-        var brain = hit.SceneObject.GetComponentInParent<INpcBrain>();
+        var brain = hit.SceneObject.GetComponentInParent<NpcBrain>();
         if (brain is not null)
         {
             if (hit.Distance <= useRange && brain.Enabled && brain.factionNum == 1 && brain.followOnUse) brain.CommandNPC();

@@ -1,10 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.Scheduling;
 using Ridgeline.Engine.Timing;
 using Ridgeline.Shooter.Core;
+using Ridgeline.Shooter.Effects;
 using Ridgeline.Shooter.Player;
+using Ridgeline.Shooter.View;
 
 namespace Ridgeline.Shooter.Weapons;
 
@@ -57,10 +60,22 @@ public sealed class WeaponInventory : Behaviour
         foreach (var w in weapons) Wire(w);
     }
 
+    // The view, camera and effects kit of the weapons carried, remembered so that a gun picked up with empty hands
+    // (the only gun was just dropped to make room) still aims, zooms and shows its impacts.
+    [NonSerialized] ViewLook? look;
+    [NonSerialized] Camera? viewCamera;
+    [NonSerialized] ImpactEffects? effects;
+
     void Wire(WeaponHandler w)
     {
         w.owner ??= owner;
         w.input ??= input;
+        look ??= w.look;
+        viewCamera ??= w.viewCamera;
+        effects ??= w.effects;
+        w.look ??= look;
+        w.viewCamera ??= viewCamera;
+        w.effects ??= effects;
         if (viewModelLayer >= 0) SetLayer(w.Transform, viewModelLayer);
     }
 
@@ -161,12 +176,6 @@ public sealed class WeaponInventory : Behaviour
         }
         obj.SetActive(false);
         Wire(w);
-        if (owner is not null)
-        {
-            w.look ??= CurrentWeapon?.look;
-            w.viewCamera ??= CurrentWeapon?.viewCamera;
-            w.effects ??= CurrentWeapon?.effects;
-        }
         weapons.Add(w);
         currentIndex = -1;
         SelectWeapon(weapons.Count - 1);

@@ -27,7 +27,8 @@ public sealed class RangeHud : Behaviour
         if (headShot is not null)
         {
             var show = Engine.Timing.Time.Now < headShotAt + 1.2f;
-            if (headShot.SceneObject.ActiveSelf != show) headShot.SceneObject.SetActive(show);
+            var frame = Shooter.Hud.HudLabel.Frame(headShot);
+            if (frame.ActiveSelf != show) frame.SetActive(show);
         }
         if (player is null) return;
         var hp = (int)MathF.Ceiling(player.hitPoints);

@@ -103,11 +103,11 @@ public static class ShowroomScene
         lamp.Range = 6f;
 
         var world = new SceneObject("Courtyard").Transform;
-        var ground = new Material("Ground", new Color(0.55f, 0.53f, 0.48f)) { TextureName = "grid", TextureScale = 2f };
-        var brick = new Material("Brick", new Color(0.72f, 0.45f, 0.36f)) { TextureName = "bricks", TextureScale = 1.6f };
-        var stone = new Material("Stone", new Color(0.62f, 0.62f, 0.6f)) { TextureName = "noise", TextureScale = 3f };
-        var wood = new Material("Crate", new Color(0.66f, 0.5f, 0.3f)) { TextureName = "planks", TextureScale = 1f };
-        var barrel = new Material("Barrel", new Color(0.2f, 0.42f, 0.3f));
+        var ground = MaterialLibrary.Named("concrete");
+        var brick = MaterialLibrary.Named("brick");
+        var stone = MaterialLibrary.Named("concrete");
+        var wood = MaterialLibrary.Named("crate-wood");
+        var barrel = MaterialLibrary.Named("painted-metal-green");
         var hazard = new Material("Hazard", new Color(0.95f, 0.75f, 0.2f)) { TextureName = "stripes", TextureScale = 0.5f };
         var lampGlow = new Material("LampGlow", new Color(1f, 0.8f, 0.5f)) { Emission = new Color(1f, 0.7f, 0.35f) };
 
@@ -121,10 +121,11 @@ public static class ShowroomScene
         for (int i = 0; i < 4; i++)
             ModelBuilder.Primitive($"Pillar{i}", PrimitiveMesh.Cylinder, new Vector3(-8.3f, 1.9f, -5f + i * 4f), new Vector3(0.6f, 1.9f, 0.6f), stone, world, isStatic: true);
         // Far buildings beyond the wall, fading into the fog.
+        var facades = new[] { MaterialLibrary.Named("plaster"), MaterialLibrary.Named("brick-dark"), MaterialLibrary.Named("plaster-ochre"), MaterialLibrary.Named("concrete-dark") };
         for (int i = 0; i < 7; i++)
         {
             var h = 5f + (i * 37 % 9);
-            ModelBuilder.Primitive($"Block{i}", PrimitiveMesh.Cube, new Vector3(-24f + i * 8f, h / 2f, 26f + (i % 3) * 6f), new Vector3(6f, h, 6f), stone, world, isStatic: true);
+            ModelBuilder.Primitive($"Block{i}", PrimitiveMesh.Cube, new Vector3(-24f + i * 8f, h / 2f, 26f + (i % 3) * 6f), new Vector3(6f, h, 6f), facades[i % facades.Length], world, isStatic: true);
         }
         // Crates and barrels.
         Vector3[] crates = { new(-4.2f, 0.5f, 5.5f), new(-3.1f, 0.5f, 5.8f), new(-3.7f, 1.5f, 5.6f), new(5.2f, 0.5f, 4.5f), new(6.3f, 0.45f, 5.9f) };

@@ -13,6 +13,9 @@ public static class ShowroomScenes
         Add(ScriptTestScene.Name, ScriptTestScene.Build);
         Add(StressScene.Name, StressScene.Build);
         Add(CaptureTestScene.Name, CaptureTestScene.Build);
+        Add(MaterialsScene.Name, MaterialsScene.Build);
+        Add(CastScene.Name, () => CastScene.Build(side: false));
+        Add(CastScene.SideName, () => CastScene.Build(side: true));
     }
 
     static void Add(string name, Action builder)
