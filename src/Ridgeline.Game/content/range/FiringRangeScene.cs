@@ -7,6 +7,7 @@ using Ridgeline.Engine.Scenes;
 using Ridgeline.Engine.Timing;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Cameras;
+using Ridgeline.Game.Content.Actors;
 using Ridgeline.Game.Content.Models;
 using Ridgeline.Game.Content.Sound;
 using Ridgeline.Game.Content.Weapons;
@@ -120,20 +121,9 @@ public static class FiringRangeScene
 
     internal static (PlayerVitals, ViewLook, Camera) Player(GunCatalogue catalogue, Vector3 at)
     {
-        var rig = PlayerRigBuilder.Build(new PlayerRigSettings
-        {
-            Position = at,
-            Guns = new[] { PrimaryGun, SecondaryGun }
-                .Select(i => catalogue.Get(i) ?? new GunData { Index = i, Name = $"Gun {i}", Class = "AssaultRifle" }).ToArray(),
-            HeldWeapon = (gun, parent) => WeaponTemplates.HeldWeapon(gun, parent),
-            Grenades = 3,
-            GrenadeTemplate = WeaponTemplates.Grenade(),
-            BodyModel = parent => CharacterModels.Soldier(parent, PlayerRigBuilder.BodyName, new Color(0.3f, 0.36f, 0.42f)),
-            ExplosionSound = Clip(SoundNames.GrenadeExplosion),
-            ImpactSound = Clip(SoundNames.ImpactConcrete),
-            FleshSound = Clip(SoundNames.ImpactFlesh),
-            Configure = r => r.MainCamera.SceneObject.AddComponent<CameraControl>().playerObj = r.Player,
-        });
+        var guns = new[] { PrimaryGun, SecondaryGun }
+            .Select(i => catalogue.Get(i) ?? new GunData { Index = i, Name = $"Gun {i}", Class = "AssaultRifle" }).ToArray();
+        var rig = PlayerRigBuilder.Build(ActorTemplates.Player(guns) with { Position = at });
         return (rig.Vitals, rig.Look, rig.MainCamera);
     }
 
