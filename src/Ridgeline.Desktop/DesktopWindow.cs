@@ -135,7 +135,9 @@ internal sealed class DesktopWindow : IFrameRenderer
         Raylib.BeginDrawing();
         Raylib.ClearBackground(SceneRenderer.ToRl(UiPalette.Backdrop));
         var t0 = phase.Elapsed.TotalMilliseconds;
-        scene?.RenderCameras();
+        // A menu that hides the whole window under an opaque layer spares the 3D view and the sky behind it.
+        var covered = painter?.Prepare() ?? false;
+        if (!covered) scene?.RenderCameras();
         Rlgl.DrawRenderBatchActive();
         if (profiling) NativeGl.Finish();
         // The workers fill the world's pixels while this thread lays out the UI (see SceneRenderer's flushes).

@@ -49,13 +49,41 @@ internal sealed class UiPainter : IDisposable
 
     public FontLibrary Fonts => fonts;
 
-    public void Paint(Gui gui)
+    /// <summary>The first item drawn this frame: everything before it lies under an opaque window-sized cover.</summary>
+    int firstVisible;
+    bool covered;
+
+    /// <summary>
+    /// Collects this frame's UI; returns true when an opaque layer covers the whole window, so the 3D view and sky
+    /// under it need not be drawn.
+    /// </summary>
+    public bool Prepare()
     {
         UiSystem.CollectDrawList(items);
+        firstVisible = 0;
+        covered = false;
+        for (int i = items.Count - 1; i >= 0; i--)
+            if (IsOpaqueCover(items[i]))
+            {
+                firstVisible = i;
+                covered = true;
+                break;
+            }
+        return covered;
+    }
+
+    static bool IsOpaqueCover(in UiDrawItem item) =>
+        item.Graphic is UiImage { Sprite: null, FillMethod: FillMethod.None, CornerRadius: <= 0f } image && image.Color.A >= 0.999f
+        && image.SceneObject.GetComponent<Selectable>() is null && item.Clip is null
+        && item.ScreenRect.X <= 0.5f && item.ScreenRect.Y <= 0.5f && item.ScreenRect.XMax >= Screen.Width - 0.5f && item.ScreenRect.YMax >= Screen.Height - 0.5f;
+
+    public void Paint(Gui gui)
+    {
         // Thumbnails render into their own targets, before any clipping is in force; every text of the frame is
         // prepared first, so new characters cost one atlas rebuild rather than one per text.
-        foreach (var item in items)
+        for (int i = firstVisible; i < items.Count; i++)
         {
+            var item = items[i];
             switch (item.Graphic)
             {
                 case UiImage { Sprite: { Kind: SpriteKind.Thumbnail } sprite }:
@@ -85,13 +113,19 @@ internal sealed class UiPainter : IDisposable
 
     void PaintAll(Gui gui)
     {
-        PaintWorldCanvases();
+        if (!covered) PaintWorldCanvases();
+        else
+        {
+            // The cover is a clear of the window to its colour; nothing under it is drawn.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.ClearBackground(ToRl(((UiImage)items[firstVisible].Graphic).Color));
+        }
 
         var open = UiSystem.OpenDropdown;
         var openCanvas = open is not null && open.IsActiveAndEnabled ? open.GetComponent<RectTransform>()?.Canvas : null;
         bool listDrawn = openCanvas is null;
         bool labelsDrawn = false;
-        for (int i = 0; i < items.Count; i++)
+        for (int i = covered ? firstVisible + 1 : 0; i < items.Count; i++)
         {
             var item = items[i];
             if (!labelsDrawn && item.Canvas.SortOrder >= OverlaySortOrder)

@@ -12,7 +12,8 @@ namespace Ridgeline.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    [Copied] AudioClip? clip;
+    // A source may only ever play one-shots handed to it.
+    [Copied, Optional] AudioClip? clip;
     [Copied] float volume = 1f;
     [Copied] float pitch = 1f;
     [Copied] float spatialBlend;

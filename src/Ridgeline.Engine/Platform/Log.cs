@@ -18,6 +18,7 @@ public static class Log
 {
     static readonly object gate = new();
     static readonly List<string> captured = new();
+    static readonly List<string> capturedErrors = new();
     static StreamWriter? file;
 
     /// <summary>Lines below this level are dropped.</summary>
@@ -32,6 +33,15 @@ public static class Log
         get
         {
             lock (gate) return captured.ToArray();
+        }
+    }
+
+    /// <summary>Every error line logged since the host started (the scene wiring lint fails on any).</summary>
+    public static IReadOnlyList<string> CapturedErrors
+    {
+        get
+        {
+            lock (gate) return capturedErrors.ToArray();
         }
     }
 
@@ -62,6 +72,7 @@ public static class Log
         {
             captured.Add(line);
             if (captured.Count > 20000) captured.RemoveRange(0, 10000);
+            if (level == LogLevel.Error && capturedErrors.Count < 1000) capturedErrors.Add(line);
             if (level < Level) return;
             var prefix = level switch
             {
@@ -165,6 +176,10 @@ public static class Log
 
     internal static void ClearCapture()
     {
-        lock (gate) captured.Clear();
+        lock (gate)
+        {
+            captured.Clear();
+            capturedErrors.Clear();
+        }
     }
 }

@@ -14,7 +14,7 @@ public abstract class Graphic : Behaviour
     public WidgetRole Role;
 
     /// <summary>The control that declared <see cref="Role"/>, or null for a plain graphic.</summary>
-    public Selectable? RoleOwner;
+    [Optional] public Selectable? RoleOwner;
 
     [NonSerialized] RectTransform? rect;
 

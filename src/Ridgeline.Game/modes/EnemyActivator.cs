@@ -12,12 +12,17 @@ namespace Ridgeline.Game.Modes;
 public sealed class EnemyActivator : Behaviour
 {
     public EnemyComponents components = new();
+    /// <summary>False for the player's companions, which are no objective of a story level.</summary>
+    public bool registerWithStory = true;
 
     protected override void OnEnable() => HudMenuManager.onGameStart += Activate;
 
     protected override void OnDisable() => HudMenuManager.onGameStart -= Activate;
 
-    protected override void Start() => EnemyManager.instance?.AddEnemy(SceneObject);
+    protected override void Start()
+    {
+        if (registerWithStory) EnemyManager.instance?.AddEnemy(SceneObject);
+    }
 
     public void Activate()
     {

@@ -92,7 +92,12 @@ public static class PlayerRigBuilder
         inventory.input = input;
         if (gunCamera is not null) inventory.viewModelLayer = ShooterLayers.ViewModel;
         // In third person the body holds the gun the player carries, and its flash and tracers leave from there.
-        if (bodyObj is not null) bodyObj.AddComponent<BodyGun>().inventory = inventory;
+        if (bodyObj is not null)
+        {
+            var bodyGun = bodyObj.AddComponent<BodyGun>();
+            bodyGun.inventory = inventory;
+            bodyGun.hand = bodyObj.Transform.FindDeep(BodyGun.JointName);
+        }
 
         var vitals = player.AddComponent<PlayerVitals>();
         vitals.aimTransform = camObj.Transform;

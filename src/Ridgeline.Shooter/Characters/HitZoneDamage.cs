@@ -22,7 +22,7 @@ public sealed class HitZoneDamage : Behaviour
     public float damageMultiplier = 1f;
     public float pushForce = 2f;
     /// <summary>Only head zones carry one.</summary>
-    public AudioClip? headShotClip;
+    [Optional] public AudioClip? headShotClip;
     public float slowMotionChance;
     public float slowMotionTime = 1f;
     /// <summary>The game mode the zone was placed in; the game's head-shot hook routes the count by it.</summary>

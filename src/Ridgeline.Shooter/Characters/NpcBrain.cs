@@ -28,9 +28,9 @@ public abstract class NpcBrain : Behaviour
     public float eyeHeight = 0.4f;
     /// <summary>Factor on the range at which a crouching or prone player is noticed.</summary>
     public float sneakRangeMod = 0.4f;
-    public AudioClip? moveToFx1, moveToFx2;
+    [Optional] public AudioClip? moveToFx1, moveToFx2;
     /// <summary>The route to patrol.</summary>
-    public PatrolRoute? waypointGroup;
+    [Optional] public PatrolRoute? waypointGroup;
     /// <summary>1-based number of the waypoint to go to first.</summary>
     public int firstWaypoint = 1;
     public bool walkOnPatrol = true;

@@ -31,7 +31,7 @@ public sealed class PlayerVitals : Behaviour
     public float slowMotionScale = 0.35f;
     /// <summary>The player controller takes the player out of its template's root when it starts.</summary>
     public bool removePrefabRoot = true;
-    public AudioClip? painSound, deathSound;
+    [Optional] public AudioClip? painSound, deathSound;
 
     public Transform? aimTransform;
     public PlayerMotor? motor;

@@ -39,7 +39,7 @@ public sealed class WeaponHandler : Behaviour
     /// <summary>This gun's sights are used in first person, so aiming in third person switches view.</summary>
     public bool useSightsInFirstPerson;
     /// <summary>Another gun lying in the level when this one is dropped: the pickup template to place.</summary>
-    public Engine.Core.SceneObject? pickupTemplate;
+    [Engine.Core.Optional] public Engine.Core.SceneObject? pickupTemplate;
     public AudioClip? fireSound, reloadSound, emptySound, meleeSound;
     public Transform? muzzle;
     /// <summary>

@@ -24,6 +24,13 @@ public static class EnemyBinding
         if (c.npcAttack is not null) c.npcAttack.Enabled = false;
         if (c.agent is not null) c.agent.Enabled = false;
         var died = c.characterDamage?.Died;
+        // A soldier of the player's side is no objective: his death counts against the player's team.
+        if (c.ai is NpcBrain { factionNum: 1 })
+        {
+            activator.registerWithStory = false;
+            died?.AddListener(activator.CompanionKilled);
+            return activator;
+        }
         switch (context.Mode)
         {
             case 3: died?.AddListener(activator.EnemyKilledPvP); break;

@@ -14,6 +14,8 @@ public static class ShowroomScenes
         Add(StressScene.Name, StressScene.Build);
         Add(CaptureTestScene.Name, CaptureTestScene.Build);
         Add(MaterialsScene.Name, MaterialsScene.Build);
+        Add(CastScene.Name, () => CastScene.Build(side: false));
+        Add(CastScene.SideName, () => CastScene.Build(side: true));
     }
 
     static void Add(string name, Action builder)
