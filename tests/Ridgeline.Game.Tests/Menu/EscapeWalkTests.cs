@@ -175,4 +175,23 @@ public class EscapeWalkTests
         Assert.True(f.Host.RunUntil(() => SceneManager.ActiveSceneName == scene, 12f), $"the load of {scene} never finished");
         Assert.False(StagedSceneLoad.AnyRunning);
     }
+
+    [Fact]
+    public void A_load_that_failed_leaves_no_one_stuck_Esc_closes_its_loading_screen()
+    {
+        using var f = new MenuFixture();
+        f.Parts.ModeSelection.zombieModeName = "NoSuchScene";
+        f.Click("ModeButton");
+        f.Click("ZombieButton");
+        f.Click("ModeNextButton");
+        f.Host.RunFor(1f);
+        var loading = f.Popup(SubMenuNames.LOADING);
+        Assert.True(loading.ActiveInHierarchy);
+        Assert.False(StagedSceneLoad.AnyRunning);
+
+        f.Host.TapKey(Key.Escape);
+        Assert.False(loading.ActiveInHierarchy);
+        Assert.True(f.Menu(MenuNames.MODE_SELECTION).ActiveInHierarchy);
+        AssertOneScreen(f);
+    }
 }
