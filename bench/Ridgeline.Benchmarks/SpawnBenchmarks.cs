@@ -48,42 +48,14 @@ public class SpawnBenchmarks
         host.RunFor(0.5f);
     }
 
+    // The game's soldier (the real brain) built as a template, as the spawners and levels copy it.
     static SceneObject SoldierTemplate(NpcRegistry registry, PatrolRoute route)
     {
-        var root = SceneObject.CreateTemplate("Soldier");
-        root.Layer = 2;
-        CharacterModels.Soldier(root.Transform, "Model", new Color(0.45f, 0.4f, 0.3f));
-        root.AddComponent<CharacterBody>();
-        Zone(root, "HeadZone", new Vector3(0f, 1.62f, 0.02f), null, 0.15f, 2.5f);
-        Zone(root, "TorsoZone", new Vector3(0f, 1.22f, 0f), new Vector3(0.5f, 0.62f, 0.34f), 0f, 1f);
-        Zone(root, "LegsZone", new Vector3(0f, 0.47f, 0f), new Vector3(0.42f, 0.94f, 0.3f), 0f, 0.75f);
-        var health = root.AddComponent<CharacterHealth>();
-        health.hitPoints = 100f;
-        health.registry = registry;
-        var source = root.AddComponent<AudioSource>();
-        source.PlayOnAwake = false;
-        source.SpatialBlend = 1f;
-        var weapon = root.AddComponent<NpcWeapon>();
-        weapon.damage = 4f;
-        weapon.magazine = 30;
-        weapon.muzzle = root.Transform.FindDeep("Muzzle");
-        var brain = root.AddComponent<RangeSoldierBrain>();
-        brain.waypointGroup = route;
-        brain.registry = registry;
-        brain.weapon = weapon;
-        brain.vocalFx = source;
-        var animator = root.AddComponent<Animator>();
-        animator.Controller = RangeSoldierAnimation.Controller();
-        root.AddComponent<ProceduralRig>().Animator = animator;
-        var anim = root.AddComponent<RangeSoldierAnimation>();
-        anim.animator = animator;
-        anim.brain = brain;
-        anim.weapon = weapon;
-        anim.health = health;
-        health.Died.AddListener(anim.Die);
-        var marker = root.AddComponent<MiniMapMarker>();
-        health.Died.AddListener(() => marker.Hide());
-        return root;
+        var ai = Ridgeline.Game.Content.Soldiers.SoldierTemplate.Build(new Ridgeline.Game.Content.Soldiers.SoldierSettings
+        {
+            Name = "Soldier", AsTemplate = true, waypointGroup = route, Voice = false,
+        });
+        return ai.Transform.Root.SceneObject;
     }
 
     static void Zone(SceneObject root, string name, Vector3 at, Vector3? box, float radius, float multiplier)

@@ -24,7 +24,8 @@ public sealed class HudMenuManager : Behaviour
     public static OnGameStart? onGameStart;
 
     public GameData? gameData;
-    public LevelManager? currentlyActiveLevel;
+    /// <summary>The level being played; written when it registers.</summary>
+    [Optional] public LevelManager? currentlyActiveLevel;
     public SceneObject? headShotImg;
     public KillCounter? enemyTotalKillCount, enemyHeadshotCount, zombieTotalKillCount, blueTeamCount, redTeamCount;
     public SceneObject? levelObjectiveMenu;

@@ -14,7 +14,8 @@ public sealed class LevelManager : Behaviour
     public bool mustWatch;
     public int cutSceneSkipTime = 4;
     public SceneObject?[] cutSceneObjects = [];
-    public SceneObject? playerInsPos;
+    /// <summary>The spawn pose; set from the level file when the level is built.</summary>
+    [Optional] public SceneObject? playerInsPos;
 
     protected override void Start() => HudMenuManager.instance?.SetCurrentLevel(this);
 

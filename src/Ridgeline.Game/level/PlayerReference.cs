@@ -9,7 +9,8 @@ public sealed class PlayerReference : Behaviour
     public static PlayerReference? instance;
 
     public HudMenuManager? hudMenu;
-    public SceneObject? player;
+    /// <summary>The spawned player; filled in when he starts.</summary>
+    [Optional] public SceneObject? player;
     public SceneObject?[] playerbodyReference = [];
 
     protected override void Awake() => instance = this;
