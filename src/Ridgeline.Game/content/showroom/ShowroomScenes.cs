@@ -8,6 +8,8 @@ public static class ShowroomScenes
     public static void Register()
     {
         Add(ShowroomScene.Name, ShowroomScene.Build);
+        Add(ShowroomScene.DuskName, () => ShowroomScene.Build("dusk"));
+        Add(ShowroomScene.NightName, () => ShowroomScene.Build("night"));
         Add(WidgetTestScene.Name, () => WidgetTestScene.Build(alternate: false));
         Add(WidgetTestScene.AlternateName, () => WidgetTestScene.Build(alternate: true));
         Add(ScriptTestScene.Name, ScriptTestScene.Build);
