@@ -180,11 +180,13 @@ internal sealed class FontLibrary : IDisposable
     void AddLetters(FontFace face, int start, int end)
     {
         letters.Clear();
-        for (int i = start; i < end; i++) letters.Add(codepoints[i]);
+        for (int i = start; i < end; i++)
+            if (!Scripts.IsInvisible(codepoints[i])) letters.Add(codepoints[i]);
         face.LoadLetters(letters);
         for (int i = start; i < end; i++)
         {
-            var (glyph, advance) = face.Letter(codepoints[i]);
+            // Joiners and other invisible format characters only steer shaping; drawn alone they would show as boxes.
+            var (glyph, advance) = Scripts.IsInvisible(codepoints[i]) ? (AtlasGlyph.Empty, 0f) : face.Letter(codepoints[i]);
             glyphs.Add(new PlacedGlyph(face, glyph, 0f, 0f));
             clusters.Add(new TextCluster(i, i + 1, glyphs.Count - 1, glyphs.Count, advance, Kind(codepoints[i]), false));
         }

@@ -32,4 +32,7 @@ internal static class Scripts
     /// <summary>Letters that Urdu writes and Arabic does not (tteh, ddal, rreh, noon ghunna, heh goal, yeh barree and their forms).</summary>
     public static bool IsUrduLetter(int cp) => cp is 0x0679 or 0x0688 or 0x0691 or 0x06BA or 0x06BE or 0x06C1 or 0x06D2 or 0x06D3
         or >= 0xFB66 and <= 0xFB69 or >= 0xFB88 and <= 0xFB8D or >= 0xFB9E and <= 0xFBAF;
+
+    /// <summary>Zero-width format characters: joiners, direction marks, the byte order mark.</summary>
+    public static bool IsInvisible(int cp) => cp is >= 0x200B and <= 0x200F or >= 0x2060 and <= 0x2064 or 0xFEFF;
 }

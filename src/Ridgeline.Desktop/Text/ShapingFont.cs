@@ -146,10 +146,18 @@ internal static class ShapingSupport
 {
     static bool? available;
 
+    /// <summary>Setting this environment variable to "off" draws letter by letter (to compare with shaped text).</summary>
+    public const string Variable = "RIDGELINE_TEXT_SHAPING";
+
     public static bool Available => available ??= Probe();
 
     static bool Probe()
     {
+        if (Environment.GetEnvironmentVariable(Variable) == "off")
+        {
+            Log.Info($"Text shaping is switched off ({Variable}=off); text is drawn letter by letter");
+            return false;
+        }
         try
         {
             using var buffer = new HbBuffer();
