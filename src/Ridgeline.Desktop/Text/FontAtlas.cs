@@ -63,9 +63,6 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
     }
 
-    /// <summary>Side of the atlas in pixels.</summary>
-    public int Size => size;
-
     /// <summary>Packs a newly drawn glyph; it is on the texture from the next <see cref="EnsureCurrent"/>.</summary>
     public void Add(AtlasGlyph glyph)
     {

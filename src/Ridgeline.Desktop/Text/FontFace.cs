@@ -137,7 +137,8 @@ internal sealed unsafe class FontFace : IDisposable
     void LoadFromDefaultFont(int[] cps)
     {
         var font = Raylib.GetFontDefault();
-        if (font.GlyphCount == 0 || font.Glyphs == null)
+        // Without a window raylib has no default font either: such letters take room but show nothing.
+        if (font.GlyphCount == 0 || font.Glyphs == null || font.Texture.Id == 0)
         {
             foreach (var cp in cps) letters[cp] = (AtlasGlyph.Empty, 0.5f);
             return;

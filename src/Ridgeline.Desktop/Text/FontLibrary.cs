@@ -44,11 +44,6 @@ internal sealed class FontLibrary : IDisposable
 
     public FontAtlas Atlas => atlas;
 
-    public FontFace Face(FontScript script) => faces[(int)script];
-
-    /// <summary>Whether a font for <paramref name="script"/> was found.</summary>
-    public bool Has(FontScript script) => faces[(int)script].File is not null;
-
     /// <summary>Points raylib's shapes at the shared atlas's opaque patch (uploading the atlas first if needed).</summary>
     public void UseAtlasForShapes() => atlas.UseForShapes();
 
