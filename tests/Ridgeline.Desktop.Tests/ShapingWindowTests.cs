@@ -30,18 +30,7 @@ public class ShapingWindowTests : IClassFixture<ShapingScreens>
 
     static int Row(string what) => Array.FindIndex(ShapingTestScene.Pairs, p => p.what == what);
 
-    static bool[,] Ink(PngImage shot, int row, int which)
-    {
-        var r = ShapingTestScene.WordRect(row, which);
-        var mask = new bool[(int)r.Width, (int)r.Height];
-        for (int y = 0; y < (int)r.Height; y++)
-            for (int x = 0; x < (int)r.Width; x++)
-            {
-                var (pr, pg, pb) = shot[(int)r.X + x, (int)r.Y + y];
-                mask[x, y] = pr + pg + pb > 360;
-            }
-        return mask;
-    }
+    static bool[,] Ink(PngImage shot, int row, int which) => shot.Ink(ShapingTestScene.WordRect(row, which));
 
     /// <summary>Left and right edge of the ink (columns with any ink), and the number of ink pixels.</summary>
     static (int left, int right, int count) Extent(bool[,] ink)
