@@ -2,9 +2,12 @@ using System.Globalization;
 
 namespace Ridgeline.Desktop;
 
-/// <summary>The game's command line. Unknown options and bad values stop the program with a message.</summary>
+/// <summary>The game's command line. Unknown options, bad values and combinations that cannot work stop the program with a message.</summary>
 public sealed class CommandLine
 {
+    /// <summary>Window sizes the game accepts; the window is further held to the display's size when it opens.</summary>
+    public const int MinWidth = 320, MinHeight = 240, MaxSize = 16384;
+
     public bool Fullscreen { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
@@ -27,7 +30,7 @@ public sealed class CommandLine
     public const string Usage = """
         Usage: ridgeline [options]
           --windowed | --fullscreen   window mode (windowed by default)
-          --width N --height N        window size in pixels (1280 x 720)
+          --width N --height N        window size in pixels (1280 x 720; at most the display's size)
           --data-dir DIR              keep the profile, analytics, screenshots and logs under DIR
           --offline                   behave as if there were no network
           --seed N                    seed of the random generator, for reproducible runs
@@ -61,19 +64,21 @@ public sealed class CommandLine
                     throw new ArgumentException($"{a} needs a non-negative number, not \"{v}\".");
                 return f;
             }
-            int NextInt(int min)
+            int NextInt(int min, int max = int.MaxValue)
             {
                 var v = Next();
-                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min)
-                    throw new ArgumentException($"{a} needs a whole number of at least {min}, not \"{v}\".");
+                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
+                    throw new ArgumentException(max == int.MaxValue
+                        ? $"{a} needs a whole number of at least {min}, not \"{v}\"."
+                        : $"{a} needs a whole number from {min} to {max}, not \"{v}\".");
                 return n;
             }
             switch (a)
             {
                 case "--windowed": c.Fullscreen = false; break;
                 case "--fullscreen": c.Fullscreen = true; break;
-                case "--width": c.Width = NextInt(320); break;
-                case "--height": c.Height = NextInt(240); break;
+                case "--width": c.Width = NextInt(MinWidth, MaxSize); break;
+                case "--height": c.Height = NextInt(MinHeight, MaxSize); break;
                 case "--data-dir": c.DataDir = Next(); break;
                 case "--offline": c.Offline = true; break;
                 case "--seed": c.Seed = NextInt(int.MinValue); c.SeedGiven = true; break;
@@ -100,6 +105,8 @@ public sealed class CommandLine
                 default: throw new ArgumentException($"Unknown option {a}.");
             }
         }
+        if (c.Headless && c.ScreenshotAfter is not null)
+            throw new ArgumentException("--screenshot-after captures the window, and a --headless run has none: drop --headless (under xvfb-run when there is no display), or use --seconds.");
         return c;
     }
 }

@@ -34,12 +34,24 @@ internal sealed class DesktopWindow : IFrameRenderer
         if (QualitySettings.AntiAliasing >= 4) flags |= ConfigFlags.Msaa4xHint;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // A window larger than the display fails in the window system (an X error, or a crash in the driver), so the
+        // window opens hidden at a size any display takes, learns the display's size, and only then takes its own.
+        if (!options.Fullscreen) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Ridgeline");
+        Raylib.InitWindow(Math.Min(options.Width, 1280), Math.Min(options.Height, 720), "Ridgeline");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (no display?). Try --headless, or run under xvfb-run.");
             return 1;
+        }
+        if (!options.Fullscreen)
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            var (width, height) = FitToDisplay(options.Width, options.Height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            if ((width, height) != (options.Width, options.Height))
+                Log.Warning($"A {options.Width} x {options.Height} window does not fit the display; it opens at {width} x {height}.");
+            Raylib.SetWindowSize(width, height);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
         // Esc pauses the game; it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -60,6 +72,7 @@ internal sealed class DesktopWindow : IFrameRenderer
             Application.SetUrlOpener(UrlOpener.Open);
             Device.Vibrated += InputMapper.Rumble;
             if (options.Quality is { } quality) QualitySettings.SetQualityLevel(quality, applyExpensiveChanges: false);
+            MouseButtonEvents.Install();
             if (!Program.StartScenes(options)) return 1;
             return window.Loop(host);
         }
@@ -73,9 +86,18 @@ internal sealed class DesktopWindow : IFrameRenderer
         }
     }
 
+    /// <summary>The requested window size, held to the display's size (unchanged when the display reports none).</summary>
+    internal static (int Width, int Height) FitToDisplay(int width, int height, int displayWidth, int displayHeight)
+    {
+        if (displayWidth > 0) width = Math.Min(width, displayWidth);
+        if (displayHeight > 0) height = Math.Min(height, displayHeight);
+        return (width, height);
+    }
+
     int Loop(EngineHost host)
     {
-        var times = new List<double>(4096);
+        var report = new FrameReport();
+        var first = true;
         var watch = Stopwatch.StartNew();
         var last = watch.Elapsed.TotalSeconds;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
@@ -87,18 +109,20 @@ internal sealed class DesktopWindow : IFrameRenderer
             if (Raylib.IsWindowMinimized() || dt > 0.25f) dt = MathF.Min(dt, 1f / 30f);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Update();
-            if (Raylib.IsKeyPressed(KeyboardKey.F10)) ScreenCapture.Capture($"ridgeline-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            if (input.KeyPressed(KeyboardKey.F10)) ScreenCapture.Capture($"ridgeline-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
             phase.Restart();
             host.Tick(dt);
             tickMs += phase.Elapsed.TotalMilliseconds;
-            times.Add(dt * 1000.0);
+            // The first frame carries the window's start-up, not the game's pace.
+            if (!first) report.Add(dt * 1000.0);
+            first = false;
             if (options.Seconds is { } s && Time.UnscaledNow >= s) break;
             if (screenshotTaken) break;
         }
-        if (options.ReportFps && times.Count > 1) FrameReport.Print(times.GetRange(1, times.Count - 1));
+        if (options.ReportFps && report.Count > 0) report.Print();
         if (options.ReportFps && scene is not null)
         {
-            var n = Math.Max(1, times.Count);
+            var n = Math.Max(1, report.Count + 1);
             Console.WriteLine($"draw-calls-3d: {scene.DrawCalls} triangles-3d: {scene.Triangles}");
             if (profiling)
                 Console.WriteLine($"per frame ms: tick+draw {tickMs / n:0.00} (scene {sceneMs / n:0.00}, ui {uiMs / n:0.00} of which final flush {flushMs / n:0.00}, present {presentMs / n:0.00})");
@@ -111,7 +135,9 @@ internal sealed class DesktopWindow : IFrameRenderer
         Raylib.BeginDrawing();
         Raylib.ClearBackground(SceneRenderer.ToRl(UiPalette.Backdrop));
         var t0 = phase.Elapsed.TotalMilliseconds;
-        scene?.RenderCameras();
+        // A menu that hides the whole window under an opaque layer spares the 3D view and the sky behind it.
+        var covered = painter?.Prepare() ?? false;
+        if (!covered) scene?.RenderCameras();
         Rlgl.DrawRenderBatchActive();
         if (profiling) NativeGl.Finish();
         // The workers fill the world's pixels while this thread lays out the UI (see SceneRenderer's flushes).

@@ -38,16 +38,8 @@ public static class Program
         Log.OpenFile(dirs.LogFile);
         Log.Info($"Ridgeline starting; data in {dirs.DataPath}");
 
-        IKeyValueBackend store;
-        try
-        {
-            store = new SqliteKeyValueBackend(dirs.ProfilePath);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"The profile store {dirs.ProfilePath} cannot be opened ({e.Message}); this run keeps its profile in memory only.");
-            store = new MemoryKeyValueBackend();
-        }
+        // Never throws: a profile that cannot be opened or written runs in memory, with one message in the log and on screen.
+        var store = SafeKeyValueBackend.OpenProfile(dirs.ProfilePath);
 
         var hostOptions = new EngineHostOptions
         {
@@ -90,18 +82,19 @@ public static class Program
         using var host = new EngineHost(hostOptions);
         Application.IsDevelopment = options.Dev;
         if (!StartScenes(options)) return 1;
-        var seconds = options.Seconds ?? options.ScreenshotAfter ?? 10f;
+        double seconds = options.Seconds ?? 10f;
         const float frame = 1f / 60f;
-        var frames = (int)Math.Ceiling(seconds / frame);
-        var times = new List<double>(frames);
+        // Counted in double: a run of more than 35 million seconds has more frames than an int holds.
+        var frames = Math.Ceiling(seconds / frame);
+        var report = new FrameReport();
         var watch = new Stopwatch();
-        for (int i = 0; i < frames && !Application.QuitRequested; i++)
+        for (double i = 0; i < frames && !Application.QuitRequested; i++)
         {
             watch.Restart();
             host.Tick(frame);
-            times.Add(watch.Elapsed.TotalMilliseconds);
+            report.Add(watch.Elapsed.TotalMilliseconds);
         }
-        if (options.ReportFps) FrameReport.Print(times);
+        if (options.ReportFps) report.Print();
         Log.Info($"Headless run ended after {Time.UnscaledNow:0.##} s of game time in scene {SceneManager.ActiveSceneName}");
         return 0;
     }

@@ -37,6 +37,16 @@ public class StaticGeometryTests
         Assert.True(view.MaySee(pair.Centre, pair.Radius));
         Assert.True(view.MaySee(ground[0].Centre, ground[0].Radius));
         Assert.False(view.MaySee(behind.Centre, behind.Radius));
+
+        // The crates share one batch whose placements lie cell after cell, so the cells in view draw as ranges of it.
+        var crates = Assert.Single(statics.Batches, b => b.Mesh == PrimitiveMesh.Cube && !b.Mirrored);
+        Assert.Equal(2, crates.Instances.Length);
+        var range = Assert.Single(crates.Ranges);
+        Assert.Equal((0, 2), (range.Start, range.Count));
+        Assert.Same(pair, statics.Cells[range.Cell]);
+        Assert.Equal(new Vector3(1f, 0.5f, 10f), pair.Shapes.Select(s => s.Centre).First(c => c.X < 2f));
+        Assert.Contains(crates.Instances, m => m.Translation == new Vector3(3f, 0.5f, 12f));
+        Assert.Equal(3, statics.Batches.Count);
     }
 
     [Theory]

@@ -59,7 +59,7 @@ public static class LanguageTool
         {
             db = LanguageDatabase.LoadFile(dbPath);
         }
-        catch (Exception e) when (e is System.Text.Json.JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"error: cannot read {dbPath}: {e.Message}");
             return 1;

@@ -19,8 +19,12 @@ namespace Ridgeline.Desktop.Input;
 internal sealed class InputMapper
 {
     readonly HashSet<string> held = new(StringComparer.Ordinal);
+    readonly HashSet<string> tapped = new(StringComparer.Ordinal);
     readonly HashSet<string> released = new(StringComparer.Ordinal);
+    readonly HashSet<KeyboardKey> keysPressed = new();
+    readonly bool[] mousePressed = new bool[3];
     bool locked;
+    bool swallowLeft;
     int skipDeltaFrames;
 
     public bool CursorLocked => locked;
@@ -28,34 +32,48 @@ internal sealed class InputMapper
     public void Update()
     {
         var focused = Raylib.IsWindowFocused();
+        TakeQuickPresses();
         UpdateCursor(focused);
 
         var mouse = Raylib.GetMousePosition();
         Pointer.SetPosition(new Vector2(mouse.X, mouse.Y));
-        Pointer.SetHeld(!locked && Raylib.IsMouseButtonDown(MouseButton.Left));
+        var leftDown = !locked && Raylib.IsMouseButtonDown(MouseButton.Left);
+        // A button still held from play (firing when Esc freed the cursor) is no press on the menu that opened: the
+        // pointer ignores it until it is let go.
+        if (!leftDown) swallowLeft = false;
+        if (swallowLeft) leftDown = false;
+        // A click whose press and release both came since the last frame is still a click.
+        else if (!locked && !leftDown && MousePressed(MouseButton.Left)) Pointer.SetHeld(true);
+        Pointer.SetHeld(leftDown);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) Pointer.AddScroll(wheel);
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             Keyboard.AddTypedText(char.ConvertFromUtf32(c));
-        KeyMap.Apply();
+        KeyMap.Apply(keysPressed);
 
         released.UnionWith(held);
         held.Clear();
+        tapped.Clear();
         var typing = UiSystem.FocusedField is not null;
         if (focused)
         {
             if (!typing)
             {
                 foreach (var (key, button) in Controls.Keys)
+                {
                     if (Raylib.IsKeyDown(key)) held.Add(button);
+                    else if (keysPressed.Contains(key)) tapped.Add(button);
+                }
             }
             else if (Raylib.IsKeyDown(KeyboardKey.Escape)) held.Add("Pause");
+            else if (keysPressed.Contains(KeyboardKey.Escape)) tapped.Add("Pause");
             foreach (var (mb, button) in Controls.MouseButtons)
             {
                 // With a free cursor the left button belongs to the on-screen controls.
                 if (mb == MouseButton.Left && !locked) continue;
                 if (Raylib.IsMouseButtonDown(mb)) held.Add(button);
+                else if (MousePressed(mb)) tapped.Add(button);
             }
         }
 
@@ -73,8 +91,8 @@ internal sealed class InputMapper
             if (skipDeltaFrames > 0) skipDeltaFrames--;
             else
             {
-                lookX = delta.X * Controls.MouseAxisPerPixel;
-                lookY = -delta.Y * Controls.MouseAxisPerPixel;
+                lookX = delta.X * Controls.MouseAxisPerCount;
+                lookY = -delta.Y * Controls.MouseAxisPerCount;
             }
         }
         if (focused && Raylib.IsGamepadAvailable(0)) ReadGamepad(ref h, ref v, ref lookX, ref lookY);
@@ -89,13 +107,39 @@ internal sealed class InputMapper
         released.ExceptWith(held);
         foreach (var name in released) TouchInput.SetHostButton(name, false);
         released.Clear();
+        // A tap is a press and a release before the same frame: the game sees it down for one frame.
+        foreach (var name in tapped)
+        {
+            if (held.Contains(name)) continue;
+            TouchInput.SetHostButton(name, true);
+            TouchInput.SetHostButton(name, false);
+        }
         foreach (var name in held) TouchInput.SetHostButton(name, true);
     }
+
+    /// <summary>Collects the keys and mouse buttons pressed since the last frame, even those already let go again.</summary>
+    void TakeQuickPresses()
+    {
+        keysPressed.Clear();
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+            keysPressed.Add(k);
+        for (int i = 0; i < mousePressed.Length; i++)
+        {
+            var button = (MouseButton)i;
+            mousePressed[i] = MouseButtonEvents.Installed ? MouseButtonEvents.TakePressed(button) : Raylib.IsMouseButtonPressed(button);
+            MouseButtonEvents.TakeReleased(button);
+        }
+    }
+
+    /// <summary>Whether the key went down since the last frame (held or already let go).</summary>
+    public bool KeyPressed(KeyboardKey key) => keysPressed.Contains(key);
+
+    bool MousePressed(MouseButton button) => (int)button < mousePressed.Length && mousePressed[(int)button];
 
     void UpdateCursor(bool focused)
     {
         // Esc (or losing the window) frees a locked cursor; the game's pause menu then shows the pointer.
-        if (locked && (Raylib.IsKeyPressed(KeyboardKey.Escape) || !focused)) Pointer.Visible = true;
+        if (locked && (keysPressed.Contains(KeyboardKey.Escape) || !focused)) Pointer.Visible = true;
         var wantLocked = !Pointer.Visible && focused;
         if (wantLocked && !locked)
         {
@@ -107,6 +151,7 @@ internal sealed class InputMapper
         {
             Raylib.EnableCursor();
             locked = false;
+            swallowLeft = Raylib.IsMouseButtonDown(MouseButton.Left);
         }
     }
 

@@ -4,7 +4,7 @@ using EngineKey = Ridgeline.Engine.Input.Key;
 
 namespace Ridgeline.Desktop.Input;
 
-/// <summary>Copies the window's keyboard state into the engine's <see cref="Keyboard"/> once per frame.</summary>
+/// <summary>Copies the window's keyboard state into the engine's <see cref="Keyboard"/> once per frame, quick taps included.</summary>
 internal static class KeyMap
 {
     static readonly (EngineKey key, KeyboardKey raylib)[] map = Build();
@@ -31,8 +31,14 @@ internal static class KeyMap
         return list.ToArray();
     }
 
-    public static void Apply()
+    /// <summary>Copies the held keys; a key in <paramref name="pressedSinceLastFrame"/> that is up again was tapped.</summary>
+    public static void Apply(HashSet<KeyboardKey> pressedSinceLastFrame)
     {
-        foreach (var (key, raylib) in map) Keyboard.SetKey(key, Raylib.IsKeyDown(raylib));
+        foreach (var (key, raylib) in map)
+        {
+            var down = Raylib.IsKeyDown(raylib);
+            if (!down && pressedSinceLastFrame.Contains(raylib)) Keyboard.SetKey(key, true);
+            Keyboard.SetKey(key, down);
+        }
     }
 }

@@ -26,6 +26,8 @@ internal sealed unsafe class LitShader
         FogColor = Raylib.GetShaderLocation(shader, "fogColor");
         FogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
         FarColor = Raylib.GetShaderLocation(shader, "farColor");
+        ObjectMapped = Raylib.GetShaderLocation(shader, "objectMapped");
+        Specular = Raylib.GetShaderLocation(shader, "specular");
     }
 
     public Shader Shader { get; }
@@ -44,4 +46,6 @@ internal sealed unsafe class LitShader
     public int FogColor { get; }
     public int FogDensity { get; }
     public int FarColor { get; }
+    public int ObjectMapped { get; }
+    public int Specular { get; }
 }

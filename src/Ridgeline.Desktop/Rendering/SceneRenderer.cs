@@ -28,9 +28,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly TextureLibrary textures = new();
     readonly StaticGeometry statics = new();
     readonly StaticShadows staticShadows = new();
-    readonly Matrix4x4[] identityInstance = { Matrix4x4.Identity };
+    readonly InstanceBuffer identityInstance = new();
+    /// <summary>The level geometry's batches, each with its placements on the graphics card since the scene was read.</summary>
+    readonly List<InstanceGroup> staticGroups = new();
+    bool[] cellVisible = Array.Empty<bool>();
+    float[] cellDistance = Array.Empty<float>();
     readonly List<Camera> cameras = new(4);
-    readonly Dictionary<(PrimitiveMesh, bool, bool, EngineMaterial), InstanceGroup> groups = new();
+    readonly Dictionary<(PrimitiveMesh, bool, bool, bool, EngineMaterial), InstanceGroup> groups = new();
     readonly List<InstanceGroup> activeGroups = new(64);
     readonly Vector4[] pointPositions = new Vector4[4];
     readonly Vector3[] pointColors = new Vector3[4];
@@ -44,7 +48,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     Vector3 pointSortOrigin;
     readonly Comparison<Light> nearerPointLight;
     readonly Shader sky;
-    readonly int skyRight, skyUp, skyForward, skyTan, skyTop, skyHorizon, skyGround, skySunDir, skySunColor, skyFogOn, skyFogColor;
+    readonly int skyRight, skyUp, skyForward, skyTan, skyTop, skyHorizon, skyGround, skySunDir, skySunColor, skyFogOn, skyFogColor, skyClouds, skyCloudColor, skyNight;
     RlMaterial rlMaterial;
     readonly Texture2D whiteTexture;
     readonly Texture2D particleTexture;
@@ -64,12 +68,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public EngineMaterial Material = null!;
         /// <summary>Mirrored shapes (a negative scale) are turned inside out, so they are drawn with both faces.</summary>
         public bool Mirrored;
+        /// <summary>Level geometry: its texture is anchored at the world's origin rather than at each shape's own.</summary>
+        public bool Anchored;
+        public PrimitiveMesh Kind;
+        public bool Coarse;
         /// <summary>Distance from the camera to the nearest shape of the group this frame.</summary>
         public float Nearest;
         /// <summary>In this frame's list: it has shapes to draw, shadows to throw, or both.</summary>
         public bool Active;
+        /// <summary>Moving shapes' world matrices this frame, in the engine's own order (the shader's column order).</summary>
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public int Count;
+        /// <summary>Where <see cref="Transforms"/> (or a level batch's placements) sit on the graphics card.</summary>
+        public readonly InstanceBuffer Buffer = new();
+        public readonly InstanceBuffer ShadowBuffer = new();
+        /// <summary>Level geometry: the batch drawn, and the runs of its placements in view this frame.</summary>
+        public StaticGeometry.Batch? Batch;
+        public readonly List<(int Start, int Count, bool Coarse)> Runs = new();
         public Matrix4x4[] Casters = new Matrix4x4[16];
         /// <summary>The height of the floor each caster's shadow falls on.</summary>
         public float[] CasterFloors = new float[16];
@@ -120,7 +135,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         skySunColor = Raylib.GetShaderLocation(sky, "sunColor");
         skyFogOn = Raylib.GetShaderLocation(sky, "fogOn");
         skyFogColor = Raylib.GetShaderLocation(sky, "fogColor");
+        skyClouds = Raylib.GetShaderLocation(sky, "clouds");
+        skyCloudColor = Raylib.GetShaderLocation(sky, "cloudColor");
+        skyNight = Raylib.GetShaderLocation(sky, "nightSky");
 
+        identityInstance.Upload(new[] { Matrix4x4.Identity });
         rlMaterial = Raylib.LoadMaterialDefault();
         whiteTexture = rlMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture;
         rlMaterial.Shader = lit.Shader;
@@ -140,6 +159,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             statics.Rebuild(kind => primitiveRadius[kind]);
             builtStaticVersion = MeshRenderer.StaticVersion;
+            RebuildStaticGroups();
         }
         Camera.GetDrawOrder(cameras);
         if (cameras.Count == 0) return false;
@@ -271,6 +291,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             g.Count = 0;
             g.CasterCount = 0;
             g.Active = false;
+            g.Runs.Clear();
         }
         activeGroups.Clear();
         var quality = QualitySettings.Current;
@@ -299,49 +320,101 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!view.MaySee(m.Translation, radius))
             {
                 if (casts && view.MaySee(Vector3.Transform(m.Translation, ShadowProjection(light, floor)), radius * shadowStretch))
-                    Group(r.Mesh, coarse, mirrored, material).AddCaster(Matrix4x4.Transpose(m), floor);
+                    Group(r.Mesh, coarse, mirrored, false, material).AddCaster(m, floor);
                 continue;
             }
-            var g = Group(r.Mesh, coarse, mirrored, material);
-            g.Add(Matrix4x4.Transpose(m), distance);
-            if (casts) g.AddCaster(Matrix4x4.Transpose(m), floor);
+            var g = Group(r.Mesh, coarse, mirrored, false, material);
+            g.Add(m, distance);
+            if (casts) g.AddCaster(m, floor);
         }
         if (only is null) CollectStatics(view, quality);
         // The nearest groups first, so the depth test spares the shading of whatever they hide.
         activeGroups.Sort(static (a, b) => a.Nearest.CompareTo(b.Nearest));
         // Groups of materials that are gone are dropped now and then, so recoloured copies do not pile up.
-        if (groups.Count > 4096) groups.Clear();
+        if (groups.Count > 4096)
+        {
+            foreach (var g in groups.Values)
+                if (!g.Active) DisposeGroup(g);
+            groups.Clear();
+            foreach (var g in activeGroups)
+                if (g.Batch is null) groups[(g.Kind, g.Coarse, g.Mirrored, g.Anchored, g.Material)] = g;
+        }
     }
 
     /// <summary>
-    /// The level geometry the camera can see: whole cells out of view are skipped, then single shapes. Far shapes, and
-    /// every shape on the fastest quality level (where software rendering pays for every vertex), use the coarse meshes.
+    /// The level geometry the camera can see: cells out of view are skipped whole, and each batch draws the cells in
+    /// view as runs of its placements on the graphics card. Far cells, and every cell on the fastest quality level
+    /// (where software rendering pays for every vertex), use the coarse meshes.
     /// </summary>
     void CollectStatics(in RenderView view, QualityLevel quality)
     {
         var allCoarse = QualitySettings.GetQualityLevel() == 0;
-        foreach (var cell in statics.Cells)
+        var cells = statics.Cells;
+        if (cellVisible.Length < cells.Count)
         {
-            if (!view.MaySee(cell.Centre, cell.Radius)) continue;
-            foreach (ref readonly var shape in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cell.Shapes))
+            cellVisible = new bool[cells.Count];
+            cellDistance = new float[cells.Count];
+        }
+        for (int c = 0; c < cells.Count; c++)
+        {
+            var cell = cells[c];
+            cellVisible[c] = view.MaySee(cell.Centre, cell.Radius);
+            cellDistance[c] = MathF.Max(0f, Vector3.Distance(cell.Centre, view.Position) - cell.Radius);
+        }
+        foreach (var g in staticGroups)
+        {
+            g.Runs.Clear();
+            var batch = g.Batch!;
+            if (!view.SeesLayer(batch.Layer)) continue;
+            var nearest = float.MaxValue;
+            foreach (var range in batch.Ranges)
             {
-                if (!view.SeesLayer(shape.Layer) || !view.MaySee(shape.Centre, shape.Radius)) continue;
-                var distance = Vector3.Distance(shape.Centre, view.Position);
-                var coarse = allCoarse || distance > shape.Radius * CoarseDistanceRatio;
-                // Their shadows are drawn from outlines worked out once (see StaticShadows).
-                Group(shape.Mesh, coarse, shape.Mirrored, shape.Material).Add(shape.GpuTransform, distance);
+                if (!cellVisible[range.Cell]) continue;
+                var distance = cellDistance[range.Cell];
+                var coarse = allCoarse || distance > range.MaxRadius * CoarseDistanceRatio;
+                if (distance < nearest) nearest = distance;
+                if (g.Runs.Count > 0 && g.Runs[^1] is var last && last.Start + last.Count == range.Start && last.Coarse == coarse)
+                    g.Runs[^1] = (last.Start, last.Count + range.Count, coarse);
+                else g.Runs.Add((range.Start, range.Count, coarse));
             }
+            if (g.Runs.Count == 0) continue;
+            g.Nearest = nearest;
+            g.Active = true;
+            activeGroups.Add(g);
         }
     }
 
-    InstanceGroup Group(PrimitiveMesh mesh, bool coarse, bool mirrored, EngineMaterial material)
+    void RebuildStaticGroups()
     {
-        var key = (mesh, coarse, mirrored, material);
+        foreach (var g in staticGroups) DisposeGroup(g);
+        staticGroups.Clear();
+        foreach (var batch in statics.Batches)
+        {
+            var g = new InstanceGroup
+            {
+                Mesh = primitives[batch.Mesh], ShadowMesh = coarsePrimitives[batch.Mesh], Material = batch.Material, Mirrored = batch.Mirrored,
+                Anchored = batch.Material.TextureName is not null, Batch = batch,
+            };
+            g.Buffer.Upload(batch.Instances);
+            staticGroups.Add(g);
+        }
+    }
+
+    static void DisposeGroup(InstanceGroup g)
+    {
+        g.Buffer.Dispose();
+        g.ShadowBuffer.Dispose();
+    }
+
+    InstanceGroup Group(PrimitiveMesh mesh, bool coarse, bool mirrored, bool anchored, EngineMaterial material)
+    {
+        var key = (mesh, coarse, mirrored, anchored, material);
         if (!groups.TryGetValue(key, out var g))
         {
             g = new InstanceGroup
             {
-                Mesh = coarse ? coarsePrimitives[mesh] : primitives[mesh], ShadowMesh = coarsePrimitives[mesh], Material = material, Mirrored = mirrored,
+                Mesh = coarse ? coarsePrimitives[mesh] : primitives[mesh], ShadowMesh = coarsePrimitives[mesh], Material = material, Mirrored = mirrored, Anchored = anchored,
+                Kind = mesh, Coarse = coarse,
             };
             groups[key] = g;
         }
@@ -356,14 +429,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void DrawGroup(InstanceGroup g)
     {
-        if (g.Count == 0) return;
-        ApplyMaterial(lit, ref rlMaterial, g.Material, g.Material.Color);
+        if (g.Count == 0 && g.Runs.Count == 0) return;
+        var texture = ApplyMaterial(lit, g.Material, objectMapped: !g.Anchored);
         if (g.Mirrored) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMeshInstanced(g.Mesh, rlMaterial, g.Transforms, g.Count);
+        InstancedDraw.Begin(lit.Shader, ToRl(g.Material.Color), texture);
+        if (g.Batch is { } batch)
+        {
+            foreach (var (start, count, coarse) in g.Runs)
+            {
+                var mesh = coarse ? coarsePrimitives[batch.Mesh] : g.Mesh;
+                InstancedDraw.Range(mesh, g.Buffer, start, count);
+                DrawCalls++;
+                Triangles += mesh.TriangleCount * count;
+                FlushNowAndThen(mesh.TriangleCount * count);
+            }
+        }
+        else
+        {
+            g.Buffer.Upload(g.Transforms.AsSpan(0, g.Count));
+            InstancedDraw.Range(g.Mesh, g.Buffer, 0, g.Count);
+            DrawCalls++;
+            Triangles += g.Mesh.TriangleCount * g.Count;
+            FlushNowAndThen(g.Mesh.TriangleCount * g.Count);
+        }
+        InstancedDraw.End();
         if (g.Mirrored) Rlgl.EnableBackfaceCulling();
-        DrawCalls++;
-        Triangles += g.Mesh.TriangleCount * g.Count;
-        FlushNowAndThen(g.Mesh.TriangleCount * g.Count);
     }
 
     /// <summary>
@@ -396,9 +486,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (g.CasterCount == 0) continue;
             if (shadowScratch.Length < g.CasterCount) shadowScratch = new Matrix4x4[g.CasterCount * 2];
             for (int i = 0; i < g.CasterCount; i++)
-                shadowScratch[i] = Matrix4x4.Transpose(Matrix4x4.Transpose(g.Casters[i]) * ShadowProjection(light, g.CasterFloors[i]));
-            ApplyShadowMaterial(lit, ref rlMaterial, shadowColor);
-            Raylib.DrawMeshInstanced(g.ShadowMesh, rlMaterial, shadowScratch, g.CasterCount);
+                shadowScratch[i] = g.Casters[i] * ShadowProjection(light, g.CasterFloors[i]);
+            g.ShadowBuffer.Upload(shadowScratch.AsSpan(0, g.CasterCount));
+            ApplyShadowMaterial(lit);
+            InstancedDraw.Begin(lit.Shader, ToRl(shadowColor), whiteTexture.Id);
+            InstancedDraw.Range(g.ShadowMesh, g.ShadowBuffer, 0, g.CasterCount);
+            InstancedDraw.End();
             DrawCalls++;
             Triangles += g.ShadowMesh.TriangleCount * g.CasterCount;
             FlushNowAndThen(g.ShadowMesh.TriangleCount * g.CasterCount);
@@ -412,8 +505,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 if (!view.MaySee(patch.Centre, patch.Radius)) continue;
                 if (Vector3.Distance(patch.Centre, view.Position) - patch.Radius > quality.ShadowDistance) continue;
-                ApplyShadowMaterial(lit, ref rlMaterial, shadowColor);
-                Raylib.DrawMeshInstanced(patch.Mesh, rlMaterial, identityInstance, 1);
+                ApplyShadowMaterial(lit);
+                InstancedDraw.Begin(lit.Shader, ToRl(shadowColor), whiteTexture.Id);
+                InstancedDraw.Range(patch.Mesh, identityInstance, 0, 1);
+                InstancedDraw.End();
                 DrawCalls++;
                 Triangles += patch.Mesh.TriangleCount;
                 FlushNowAndThen(patch.Mesh.TriangleCount);
@@ -498,6 +593,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(sky, skySunColor, sunColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sky, skyFogOn, RenderSettings.Fog ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(sky, skyFogColor, ToVec3(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
+        // Clouds drift with the wind on scaled time.
+        var drift = Ridgeline.Engine.Timing.Time.Now * 0.01f * RenderSettings.Wind;
+        Raylib.SetShaderValue(sky, skyClouds, new Vector4(RenderSettings.Clouds, 0f, drift, drift * 0.4f), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(sky, skyCloudColor, ToVec3(RenderSettings.CloudColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, skyNight, new Vector2(RenderSettings.Stars, RenderSettings.Moon ? 1f : 0f), ShaderUniformDataType.Vec2);
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -560,24 +660,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValueV(s.Shader, s.PointColor, pointColors, ShaderUniformDataType.Vec3, points);
     }
 
-    void ApplyMaterial(LitShader s, ref RlMaterial target, EngineMaterial material, EngineColor color)
+    /// <summary>Sets a material's uniforms on the lit shader; returns the texture it draws with.</summary>
+    uint ApplyMaterial(LitShader s, EngineMaterial material, bool objectMapped)
     {
         Texture2D? texture = material.TextureName is { } name ? textures.Get(name) : null;
-        target.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
-        target.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? whiteTexture;
         Raylib.SetShaderValue(s.Shader, s.UseTexture, texture is null ? 0 : 1, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(s.Shader, s.TexScale, MathF.Max(0.01f, material.TextureScale), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(s.Shader, s.Emission, ToVec3(material.Emission), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s.Shader, s.Unlit, material.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(s.Shader, s.ObjectMapped, objectMapped ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(s.Shader, s.Specular, Specular(material.Roughness), ShaderUniformDataType.Vec2);
+        return (texture ?? whiteTexture).Id;
     }
 
-    void ApplyShadowMaterial(LitShader s, ref RlMaterial target, EngineColor color)
+    /// <summary>The sun highlight of a roughness: its strength and its tightness (the exponent of the highlight).</summary>
+    internal static Vector2 Specular(float roughness)
     {
-        target.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
-        target.Maps[(int)MaterialMapIndex.Albedo].Texture = whiteTexture;
+        var gloss = 1f - Math.Clamp(roughness, 0f, 1f);
+        return new Vector2(gloss * gloss * 0.55f, 4f + gloss * 60f);
+    }
+
+    void ApplyShadowMaterial(LitShader s)
+    {
         Raylib.SetShaderValue(s.Shader, s.UseTexture, 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(s.Shader, s.Emission, Vector3.Zero, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s.Shader, s.Unlit, 1, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(s.Shader, s.Specular, Vector2.Zero, ShaderUniformDataType.Vec2);
     }
 
     internal static RlColor ToRl(EngineColor c)
@@ -592,6 +700,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (internalTarget.Id != 0) Raylib.UnloadRenderTexture(internalTarget);
         staticShadows.Dispose();
+        foreach (var g in staticGroups) DisposeGroup(g);
+        foreach (var g in groups.Values) DisposeGroup(g);
+        identityInstance.Dispose();
         foreach (var mesh in primitives.Values) Raylib.UnloadMesh(mesh);
         foreach (var mesh in coarsePrimitives.Values) Raylib.UnloadMesh(mesh);
         primitives.Clear();

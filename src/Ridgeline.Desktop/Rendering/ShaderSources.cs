@@ -7,41 +7,56 @@ namespace Ridgeline.Desktop.Rendering;
 internal static class ShaderSources
 {
     // Software rendering works out every value passed from the vertex to the pixel stage for every triangle, so the
-    // stages share as few as they can: the world position (texture, point lights, fog) and two light shares. The
-    // normal is passed only to pick the texture's projection, the same for the whole triangle ("flat"), unless point
-    // lights shine, which need it smooth. The number of point lights is built into each variant (POINTS), so the
-    // light loop is unrolled: a loop that stops at a count only known at run time costs software rendering dearly.
-    const string LitShared = """
-        #ifdef POINTS
-        #define NORMAL_MODE smooth
-        #else
-        #define NORMAL_MODE flat
-        #endif
-        """;
-
+    // stages share as few as they can: the world position (point lights, fog), the texture position, three light
+    // shares, and the axis that picks the texture's projection, the same for the whole triangle ("flat"). Only the
+    // point-light variants pass a smooth normal. The number of point lights is built into each variant (POINTS), so
+    // the light loop is unrolled: a loop that stops at a count only known at run time costs software rendering dearly.
     const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec3 sunDir;
+        uniform vec3 camPos;
+        uniform int objectMapped;
+        uniform vec2 specular;
         out vec3 fragPosition;
-        out vec2 fragLight;
-        NORMAL_MODE out vec3 fragNormal;
+        out vec3 fragLight;
+        out vec3 fragTex;
+        flat out vec3 fragTexAxis;
+        #ifdef POINTS
+        smooth out vec3 fragNormal;
+        #endif
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             // For a scaled and turned part, dividing by each axis's squared scale gives the inverse-transpose
             // without inverting a matrix per vertex.
             mat3 m3 = mat3(instanceTransform);
-            vec3 scale2 = vec3(dot(m3[0], m3[0]), dot(m3[1], m3[1]), dot(m3[2], m3[2]));
-            vec3 n = normalize(m3 * (vertexNormal / max(scale2, vec3(1e-8))));
+            vec3 scale2 = max(vec3(dot(m3[0], m3[0]), dot(m3[1], m3[1]), dot(m3[2], m3[2])), vec3(1e-8));
+            vec3 n = normalize(m3 * (vertexNormal / scale2));
             gl_Position = mvp * world;
             fragPosition = world.xyz;
+        #ifdef POINTS
             fragNormal = n;
-            // Sky light and sunlight per vertex: our shapes are flat-faced or finely divided, so it matches per-pixel
-            // lighting while sparing the pixel stage; their colours are applied there.
-            fragLight = vec2(0.8 + 0.2 * n.y, max(dot(n, -sunDir), 0.0));
+        #endif
+            // Textures are laid out in the shape's own turned frame at world size, so a stretched wall keeps its
+            // texel size and a turned crate its grain. Level geometry is anchored at the world's origin, so
+            // neighbouring walls tile evenly; moving shapes are anchored at their own origin, so their surface
+            // moves with them.
+            vec3 inv = inversesqrt(scale2);
+            vec3 c0 = m3[0] * inv.x;
+            vec3 c1 = m3[1] * inv.y;
+            vec3 c2 = m3[2] * inv.z;
+            vec3 rel = world.xyz - instanceTransform[3].xyz * float(objectMapped);
+            fragTex = vec3(dot(c0, rel), dot(c1, rel), dot(c2, rel));
+            fragTexAxis = vec3(dot(c0, n), dot(c1, n), dot(c2, n));
+            // Sky light, sunlight and the sun's highlight per vertex: our shapes are flat-faced or finely divided,
+            // so it matches per-pixel lighting while sparing the pixel stage; their colours are applied there.
+            vec3 toEye = normalize(camPos - world.xyz);
+            float diffuse = max(dot(n, -sunDir), 0.0);
+            float highlight = diffuse > 0.0 ? pow(max(dot(n, normalize(toEye - sunDir)), 0.0), specular.y) * specular.x : 0.0;
+            fragLight = vec3(0.8 + 0.2 * n.y, diffuse, highlight);
         }
         """;
 
@@ -52,12 +67,16 @@ internal static class ShaderSources
     public static string LitFragment(int points) => Header(points) + LitFragmentBody;
 
     static string Header(int points) =>
-        "#version 330\n" + (points > 0 ? $"#define POINTS {Math.Min(points, 4)}\n" : "") + LitShared + "\n";
+        "#version 330\n" + (points > 0 ? $"#define POINTS {Math.Min(points, 4)}\n" : "");
 
     const string LitFragmentBody = """
         in vec3 fragPosition;
-        in vec2 fragLight;
-        NORMAL_MODE in vec3 fragNormal;
+        in vec3 fragLight;
+        in vec3 fragTex;
+        flat in vec3 fragTexAxis;
+        #ifdef POINTS
+        smooth in vec3 fragNormal;
+        #endif
         uniform vec4 colDiffuse;
         uniform sampler2D texture0;
         uniform int useTexture;
@@ -82,8 +101,8 @@ internal static class ShaderSources
             vec4 base = colDiffuse;
             if (useTexture == 1)
             {
-                vec3 a = abs(fragNormal);
-                vec2 uv = (a.y >= a.x && a.y >= a.z) ? fragPosition.xz : (a.x >= a.z ? fragPosition.zy : fragPosition.xy);
+                vec3 a = abs(fragTexAxis);
+                vec2 uv = (a.y >= a.x && a.y >= a.z) ? fragTex.xz : (a.x >= a.z ? fragTex.zy : fragTex.xy);
                 base *= texture(texture0, uv / texScale);
             }
             vec3 c;
@@ -101,7 +120,7 @@ internal static class ShaderSources
                     light += pointColor[i] * att * att * max(dot(n, d / dist), 0.0);
                 }
         #endif
-                c = base.rgb * light;
+                c = base.rgb * light + sunColor * fragLight.z;
             }
             c += emission;
             float dist = length(fragPosition - camPos);
@@ -138,7 +157,18 @@ internal static class ShaderSources
         uniform vec3 sunColor;
         uniform int fogOn;
         uniform vec3 fogColor;
+        uniform vec4 clouds;
+        uniform vec3 cloudColor;
+        uniform vec2 nightSky;
         out vec4 finalColor;
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
+        }
         void main()
         {
             vec3 dir = normalize(camForward + camRight * ndc.x * tanHalf.x + camUp * ndc.y * tanHalf.y);
@@ -148,7 +178,35 @@ internal static class ShaderSources
             float s2 = s * s;
             float s4 = s2 * s2;
             float halo = s4 * s4 * s4;
-            c += sunColor * (smoothstep(0.9993, 0.9997, s) * 1.2 + halo * 0.18);
+            if (nightSky.y > 0.5)
+            {
+                // The moon: a pale disc with darker seas and a faint glow, no glare.
+                float disc = smoothstep(0.99955, 0.99975, s);
+                float seas = noise(dir.xz * 900.0) * 0.25;
+                c += sunColor * (disc * (1.1 - seas) * 1.6 + halo * 0.08);
+            }
+            else c += sunColor * (smoothstep(0.9993, 0.9997, s) * 1.2 + halo * 0.18);
+            if (y > 0.0)
+            {
+                vec2 p = dir.xz / (y + 0.12);
+                if (nightSky.x > 0.0)
+                {
+                    // Stars: a few bright cells of a fine grid, twinkle-free, fading near the horizon.
+                    vec2 cell = floor(p * 90.0);
+                    float h = hash(cell);
+                    float star = step(0.985, h) * smoothstep(0.35, 0.05, length(fract(p * 90.0) - 0.5)) * (h - 0.985) * 66.0;
+                    c += vec3(star) * nightSky.x * smoothstep(0.0, 0.25, y);
+                }
+                if (clouds.x > 0.0)
+                {
+                    // Clouds: two octaves of noise on a flat layer overhead, drifting with the wind.
+                    vec2 q = p * 1.3 + clouds.zw;
+                    float n = noise(q) * 0.65 + noise(q * 2.7 + 5.2) * 0.35;
+                    float cover = smoothstep(1.0 - clouds.x, 1.15 - clouds.x * 0.7, n) * smoothstep(0.0, 0.18, y);
+                    vec3 lit = cloudColor * (0.78 + 0.3 * n) + sunColor * halo * 0.3;
+                    c = mix(c, lit, cover * 0.9);
+                }
+            }
             if (fogOn == 1) c = mix(c, fogColor, clamp(1.0 - abs(y) * 3.0, 0.0, 1.0) * 0.85);
             finalColor = vec4(c, 1.0);
         }

@@ -23,6 +23,7 @@ internal sealed class StaticGeometry
     const float FloorMinWidth = 2f;
 
     readonly List<Cell> cells = new();
+    readonly List<Batch> batches = new();
     readonly List<Floor> floors = new();
     readonly Dictionary<(int, int), List<int>> floorCells = new();
     /// <summary>Floors too vast for the grid (a sea, a desert), tried for every point.</summary>
@@ -38,9 +39,32 @@ internal sealed class StaticGeometry
         public readonly List<Shape> Shapes = new();
         public Vector3 Centre;
         public float Radius;
+        /// <summary>Where the cell lies on the ground grid, which sets the order cells are laid out in the batches.</summary>
+        public (int, int) Key;
     }
 
     public IReadOnlyList<Cell> Cells => cells;
+
+    /// <summary>
+    /// The shapes of one mesh and material (and handedness), their placements laid out cell after cell in
+    /// <see cref="Instances"/> so the renderer keeps them in one GPU buffer, uploaded once, and draws whichever cells
+    /// are in view as a few ranges of it.
+    /// </summary>
+    public sealed class Batch
+    {
+        public PrimitiveMesh Mesh;
+        public EngineMaterial Material = null!;
+        public bool Mirrored;
+        public int Layer;
+        /// <summary>Each shape's world matrix as the graphics card takes it, grouped by cell.</summary>
+        public Matrix4x4[] Instances = Array.Empty<Matrix4x4>();
+        public readonly List<Range> Ranges = new();
+    }
+
+    /// <summary>A run of a batch's instances that lie in one cell, with the largest radius among them.</summary>
+    public readonly record struct Range(int Cell, int Start, int Count, float MaxRadius);
+
+    public IReadOnlyList<Batch> Batches => batches;
 
     /// <summary>
     /// A flat-topped, upward-facing level shape wide enough to stand on (ground, floors, platforms, roofs): what
@@ -57,6 +81,7 @@ internal sealed class StaticGeometry
     public void Rebuild(Func<PrimitiveMesh, float> radiusOf)
     {
         cells.Clear();
+        batches.Clear();
         floors.Clear();
         floorCells.Clear();
         vastFloors.Clear();
@@ -72,14 +97,14 @@ internal sealed class StaticGeometry
             if (radius > CellSize)
             {
                 // A ground plane or a long wall would swell the sphere of any cell it joined; it is tested on its own.
-                cells.Add(cell = new Cell());
+                cells.Add(cell = new Cell { Key = (int.MinValue, cells.Count) });
             }
             else
             {
                 var key = ((int)MathF.Floor(m.Translation.X / CellSize), (int)MathF.Floor(m.Translation.Z / CellSize));
                 if (!byCell.TryGetValue(key, out cell!))
                 {
-                    byCell[key] = cell = new Cell();
+                    byCell[key] = cell = new Cell { Key = (key.Item2, key.Item1) };
                     cells.Add(cell);
                 }
             }
@@ -98,6 +123,37 @@ internal sealed class StaticGeometry
             cell.Centre = (min + max) * 0.5f;
             cell.Radius = (max - min).Length() * 0.5f;
         }
+        // Row by row over the ground, so the cells a camera sees tend to follow each other and draw as one range.
+        cells.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        BuildBatches();
+    }
+
+    void BuildBatches()
+    {
+        var byKey = new Dictionary<(PrimitiveMesh, EngineMaterial, bool, int), (Batch batch, List<Matrix4x4> list)>();
+        for (int c = 0; c < cells.Count; c++)
+        {
+            foreach (var shape in cells[c].Shapes)
+            {
+                var key = (shape.Mesh, shape.Material, shape.Mirrored, shape.Layer);
+                if (!byKey.TryGetValue(key, out var entry))
+                {
+                    entry = (new Batch { Mesh = shape.Mesh, Material = shape.Material, Mirrored = shape.Mirrored, Layer = shape.Layer }, new List<Matrix4x4>());
+                    byKey[key] = entry;
+                    batches.Add(entry.batch);
+                }
+                var ranges = entry.batch.Ranges;
+                var m = Matrix4x4.Transpose(shape.GpuTransform);
+                if (ranges.Count > 0 && ranges[^1].Cell == c)
+                {
+                    var last = ranges[^1];
+                    ranges[^1] = last with { Count = last.Count + 1, MaxRadius = MathF.Max(last.MaxRadius, shape.Radius) };
+                }
+                else ranges.Add(new Range(c, entry.list.Count, 1, shape.Radius));
+                entry.list.Add(m);
+            }
+        }
+        foreach (var (batch, list) in byKey.Values) batch.Instances = list.ToArray();
     }
 
     /// <summary>

@@ -20,7 +20,10 @@ internal static class Shapes
     {
         if (r.Width <= 0.5f || r.Height <= 0.5f || color.A == 0) return;
         var roundness = RoundnessOf(r, radius);
-        if (roundness <= 0f) Raylib.DrawRectangleRec(ToRl(r), color);
+        if (roundness <= 0f)
+        {
+            if (r.Width * r.Height < PlainQuads.MinArea || !PlainQuads.Draw(r.X, r.Y, r.Width, r.Height, color)) Raylib.DrawRectangleRec(ToRl(r), color);
+        }
         else if (SmoothShapes.Active) SmoothShapes.Draw(r.X, r.Y, r.Width, r.Height, EffectiveRadius(r, radius), 0f, color);
         else Raylib.DrawRectangleRounded(ToRl(r), roundness, Segments(radius), color);
     }

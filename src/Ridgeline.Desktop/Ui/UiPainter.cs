@@ -49,13 +49,41 @@ internal sealed class UiPainter : IDisposable
 
     public FontLibrary Fonts => fonts;
 
-    public void Paint(Gui gui)
+    /// <summary>The first item drawn this frame: everything before it lies under an opaque window-sized cover.</summary>
+    int firstVisible;
+    bool covered;
+
+    /// <summary>
+    /// Collects this frame's UI; returns true when an opaque layer covers the whole window, so the 3D view and sky
+    /// under it need not be drawn.
+    /// </summary>
+    public bool Prepare()
     {
         UiSystem.CollectDrawList(items);
+        firstVisible = 0;
+        covered = false;
+        for (int i = items.Count - 1; i >= 0; i--)
+            if (IsOpaqueCover(items[i]))
+            {
+                firstVisible = i;
+                covered = true;
+                break;
+            }
+        return covered;
+    }
+
+    static bool IsOpaqueCover(in UiDrawItem item) =>
+        item.Graphic is UiImage { Sprite: null, FillMethod: FillMethod.None, CornerRadius: <= 0f } image && image.Color.A >= 0.999f
+        && image.SceneObject.GetComponent<Selectable>() is null && item.Clip is null
+        && item.ScreenRect.X <= 0.5f && item.ScreenRect.Y <= 0.5f && item.ScreenRect.XMax >= Screen.Width - 0.5f && item.ScreenRect.YMax >= Screen.Height - 0.5f;
+
+    public void Paint(Gui gui)
+    {
         // Thumbnails render into their own targets, before any clipping is in force; every text of the frame is
         // prepared first, so new characters cost one atlas rebuild rather than one per text.
-        foreach (var item in items)
+        for (int i = firstVisible; i < items.Count; i++)
         {
+            var item = items[i];
             switch (item.Graphic)
             {
                 case UiImage { Sprite: { Kind: SpriteKind.Thumbnail } sprite }:
@@ -85,13 +113,19 @@ internal sealed class UiPainter : IDisposable
 
     void PaintAll(Gui gui)
     {
-        PaintWorldCanvases();
+        if (!covered) PaintWorldCanvases();
+        else
+        {
+            // The cover is a clear of the window to its colour; nothing under it is drawn.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.ClearBackground(ToRl(((UiImage)items[firstVisible].Graphic).Color));
+        }
 
         var open = UiSystem.OpenDropdown;
         var openCanvas = open is not null && open.IsActiveAndEnabled ? open.GetComponent<RectTransform>()?.Canvas : null;
         bool listDrawn = openCanvas is null;
         bool labelsDrawn = false;
-        for (int i = 0; i < items.Count; i++)
+        for (int i = covered ? firstVisible + 1 : 0; i < items.Count; i++)
         {
             var item = items[i];
             if (!labelsDrawn && item.Canvas.SortOrder >= OverlaySortOrder)
@@ -176,14 +210,16 @@ internal sealed class UiPainter : IDisposable
                     return;
             }
         }
-        // A toggle's parts: its track is drawn as a switch, and the full-size knob panel of the default look is skipped.
-        var parentToggle = obj.Transform.Parent?.SceneObject.GetComponent<Toggle>();
-        if (parentToggle is not null && parentToggle.TargetGraphic == image && image.Sprite is null)
+        // A toggle's parts, as the toggle declared them: its track is drawn as a switch with the knob at its state.
+        if (image.Sprite is null)
         {
-            PaintSwitch(parentToggle, image, r);
-            return;
+            if (image.Role == WidgetRole.SwitchTrack && image.RoleOwner is Toggle toggle)
+            {
+                PaintSwitch(toggle, image, r);
+                return;
+            }
+            if (image.Role == WidgetRole.SwitchKnob) return;
         }
-        if (image.Sprite is null && IsSwitchKnob(image)) return;
 
         var state = selectable is not null && selectable.TargetGraphic == image ? selectable.State : SelectionState.Normal;
         var color = Tinted(ToRl(image.Color), state);
@@ -224,13 +260,6 @@ internal sealed class UiPainter : IDisposable
         }
         if (image.BorderWidth > 0f)
             Shapes.RoundedOutline(r, radius, MathF.Max(1f, image.BorderWidth * scale), ToRl(image.BorderColor));
-    }
-
-    static bool IsSwitchKnob(UiImage image)
-    {
-        var toggle = image.SceneObject.Transform.Parent?.Parent?.SceneObject.GetComponent<Toggle>();
-        return toggle is not null && toggle.Checkmark == image && toggle.TargetGraphic is UiImage { Sprite: null } track
-            && image.Transform.Parent == track.Transform;
     }
 
     void PaintLinearFill(UiImage image, EngineRect r, float radius, RlColor color)
@@ -447,15 +476,13 @@ internal sealed class UiPainter : IDisposable
 
     void PaintText(UiText label, EngineRect r, float scale)
     {
-        var field = label.SceneObject.Transform.Parent?.SceneObject.GetComponent<InputField>();
-        if (field is not null && field.TextComponent == label)
+        if (label.Role == WidgetRole.FieldText && label.RoleOwner is InputField field)
         {
             PaintFieldText(field, r, label.FontSize * scale);
             return;
         }
         var color = ToRl(label.Color);
-        var owner = label.SceneObject.Transform.Parent?.SceneObject.GetComponent<Selectable>();
-        if (owner is not null && !owner.Interactable) color = Shapes.WithAlpha(Shapes.Mix(color, TextDim, 0.5f), 0.7f);
+        if (label.Role == WidgetRole.Caption && label.RoleOwner is { Interactable: false }) color = Shapes.WithAlpha(Shapes.Mix(color, TextDim, 0.5f), 0.7f);
         text.Draw(label.Value, r, label.FontSize * scale, label.Alignment, color, label.Bold, label.WordWrap, label.BestFit, label.Outline);
     }
 

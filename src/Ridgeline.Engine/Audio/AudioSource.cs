@@ -12,14 +12,15 @@ namespace Ridgeline.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    AudioClip? clip;
-    float volume = 1f;
-    float pitch = 1f;
-    float spatialBlend;
-    float panStereo;
-    float dopplerLevel = 1f;
-    float minDistance = 1f;
-    float maxDistance = 500f;
+    // A source may only ever play one-shots handed to it.
+    [Copied, Optional] AudioClip? clip;
+    [Copied] float volume = 1f;
+    [Copied] float pitch = 1f;
+    [Copied] float spatialBlend;
+    [Copied] float panStereo;
+    [Copied] float dopplerLevel = 1f;
+    [Copied] float minDistance = 1f;
+    [Copied] float maxDistance = 500f;
 
     [NonSerialized] AudioVoice? main;
     [NonSerialized] List<AudioVoice>? oneShots;
@@ -56,10 +57,10 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>Whether the main voice starts over at the end of its clip (one-shots never loop).</summary>
-    public bool Loop { get; set; }
+    [field: Copied] public bool Loop { get; set; }
 
     /// <summary>Silences the source while its voices keep running.</summary>
-    public bool Mute { get; set; }
+    [field: Copied] public bool Mute { get; set; }
 
     /// <summary>0 is a flat 2D sound (no distance fade, <see cref="PanStereo"/> places it), 1 is fully 3D.</summary>
     public float SpatialBlend
@@ -96,25 +97,25 @@ public sealed class AudioSource : Behaviour
         set => maxDistance = Clamp(value, 0f, float.MaxValue);
     }
 
-    public AudioRolloffMode Rolloff { get; set; } = AudioRolloffMode.Logarithmic;
+    [field: Copied] public AudioRolloffMode Rolloff { get; set; } = AudioRolloffMode.Logarithmic;
 
     /// <summary>Kept for the scenes that set it; the engine applies no effects, so nothing is bypassed.</summary>
-    public bool BypassEffects { get; set; }
+    [field: Copied] public bool BypassEffects { get; set; }
 
     /// <summary>Kept for the scenes that set it; the engine has no listener effects.</summary>
-    public bool BypassListenerEffects { get; set; }
+    [field: Copied] public bool BypassListenerEffects { get; set; }
 
     /// <summary>Kept for the scenes that set it; the engine has no reverb zones.</summary>
-    public bool BypassReverbZones { get; set; }
+    [field: Copied] public bool BypassReverbZones { get; set; }
 
     /// <summary>Plays <see cref="Clip"/> whenever the source becomes active and enabled.</summary>
-    public bool PlayOnAwake { get; set; } = true;
+    [field: Copied] public bool PlayOnAwake { get; set; } = true;
 
     /// <summary>
     /// False (the default): voices run on real time, so interface sounds and music go on while the game is paused
     /// and are not slowed by slow motion. True: voices follow the time scale (they hold while paused).
     /// </summary>
-    public bool FollowsTimeScale { get; set; }
+    [field: Copied] public bool FollowsTimeScale { get; set; }
 
     /// <summary>True while the main voice or any one-shot is sounding (paused voices do not count).</summary>
     public bool IsPlaying

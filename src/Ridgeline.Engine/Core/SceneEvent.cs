@@ -4,7 +4,8 @@ namespace Ridgeline.Engine.Core;
 
 /// <summary>
 /// A list of listeners, bound by content builders the way a scene file binds a button to a handler.
-/// A listener that throws is logged and the others still run. Copied with its component on instantiation.
+/// A listener that throws is logged and the others still run. Copied with its component on instantiation, each
+/// listener rebound to the copy (see <see cref="World.Instantiate(SceneObject, Transform?)"/>).
 /// </summary>
 public sealed class SceneEvent : ICloneableField
 {
@@ -54,7 +55,8 @@ public sealed class SceneEvent : ICloneableField
     object ICloneableField.CloneField(Func<object?, object?> remap)
     {
         var copy = new SceneEvent();
-        foreach (var l in listeners) copy.AddListener((Action)remap(l)!);
+        foreach (var l in listeners)
+            if (remap(l) is Action rebound) copy.AddListener(rebound);
         return copy;
     }
 }
@@ -108,7 +110,8 @@ public sealed class SceneEvent<T> : ICloneableField
     object ICloneableField.CloneField(Func<object?, object?> remap)
     {
         var copy = new SceneEvent<T>();
-        foreach (var l in listeners) copy.AddListener((Action<T>)remap(l)!);
+        foreach (var l in listeners)
+            if (remap(l) is Action<T> rebound) copy.AddListener(rebound);
         return copy;
     }
 }

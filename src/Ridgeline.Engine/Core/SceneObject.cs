@@ -15,6 +15,10 @@ public sealed class SceneObject
     internal bool destroyed;
     internal bool destroyQueued;
     internal Scene? scene;
+
+    /// <summary>While this object is being copied: the copy's number and the copy (see ObjectCloner).</summary>
+    internal int cloneMark;
+    internal SceneObject? cloneCopy;
     bool detached;
 
     public string Name { get; set; }
@@ -114,7 +118,14 @@ public sealed class SceneObject
         for (int i = 0; i < children.Count; i++) RegisterAll(children[i].SceneObject, world);
     }
 
-    /// <summary>Creates the root of a template tree. Children created under it are template objects too.</summary>
+    /// <summary>
+    /// Creates the root of an inert template tree: the source that spawners, pools and level kinds copy with
+    /// <see cref="World.Instantiate(SceneObject, Transform?)"/>. Objects created under it (<c>new SceneObject(name,
+    /// template.Transform)</c>) are template objects too. A template is never active and never in a scene: its
+    /// components get no Awake, OnEnable, Start, updates or routines, its colliders are not in physics, its renderers
+    /// are not drawn, <see cref="World.Destroy(SceneObject?, float)"/> ignores it and scene switches leave it alone.
+    /// Content builders set its fields and wire its listeners as on a live object; every copy is a fresh live object.
+    /// </summary>
     public static SceneObject CreateTemplate(string name) => new(name, null, true);
 
     public bool ActiveSelf => activeSelf;

@@ -9,13 +9,25 @@ public static class World
 
     static EngineWorld Live => Current ?? throw new InvalidOperationException("No engine host is running.");
 
-    /// <summary>Deep-copies a template (or a live object) into the scene, keeping its local pose.</summary>
+    /// <summary>
+    /// Deep-copies a template (or a live object) into the scene, keeping its local pose. The copy takes the public
+    /// fields and those marked <see cref="CopiedAttribute"/>; references inside the copied tree (components, objects,
+    /// lists, arrays, listeners and the lambdas capturing them) point at the copy. The source is only read: a live
+    /// source keeps running, and the copy wakes, enables and starts on its own.
+    /// </summary>
     public static SceneObject Instantiate(SceneObject template, Transform? parent = null) =>
         ObjectCloner.Clone(template, parent, null, null);
 
     /// <summary>Deep-copies a template at a world position and rotation, optionally under a parent.</summary>
     public static SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         ObjectCloner.Clone(template, parent, position, rotation);
+
+    /// <summary>
+    /// Copies a template with its root switched off, so a spawner or pool can write the copy's spawn fields before
+    /// anything of it wakes; <c>SetActive(true)</c> then runs its Awake and OnEnable. The source's flag is untouched.
+    /// </summary>
+    public static SceneObject InstantiateInactive(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        ObjectCloner.Clone(template, parent, position, rotation, startInactive: true);
 
     /// <summary>Copies a template and returns its component of type <typeparamref name="T"/>.</summary>
     public static T Instantiate<T>(T templateComponent, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component

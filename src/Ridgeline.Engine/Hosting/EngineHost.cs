@@ -105,11 +105,12 @@ public class EngineHost : IDisposable
             if (steps == MaxFixedStepsPerFrame)
             {
                 fixedAccumulator = 0;
+                Time.DropFixedBacklog();
                 break;
             }
             fixedAccumulator -= fixedDt;
             steps++;
-            Time.inFixedStep = true;
+            Time.BeginFixedStep(fixedDt);
             try
             {
                 lifecycle.RunFixedUpdates();
@@ -118,7 +119,7 @@ public class EngineHost : IDisposable
             }
             finally
             {
-                Time.inFixedStep = false;
+                Time.EndFixedStep();
             }
         }
         if (fixedAccumulator < 0) fixedAccumulator = 0;

@@ -8,7 +8,7 @@ namespace Ridgeline.Engine.Input;
 /// </summary>
 public static class Keyboard
 {
-    static readonly bool[] held = new bool[Enum.GetValues<Key>().Length];
+    static readonly ButtonLatch[] held = new ButtonLatch[Enum.GetValues<Key>().Length];
     static readonly bool[] current = new bool[held.Length];
     static readonly bool[] previous = new bool[held.Length];
     static readonly StringBuilder typedPending = new();
@@ -23,7 +23,8 @@ public static class Keyboard
     /// <summary>Printable characters typed since the last frame, in order.</summary>
     public static string TypedText => typed;
 
-    public static void SetKey(Key key, bool isDown) => held[(int)key] = isDown;
+    /// <summary>A key's state now; a tap whose press and release fall between two frames still gives one frame down.</summary>
+    public static void SetKey(Key key, bool isDown) => held[(int)key].Set(isDown);
 
     public static void AddTypedText(string text) => typedPending.Append(text);
 
@@ -32,7 +33,7 @@ public static class Keyboard
     internal static void Latch()
     {
         Array.Copy(current, previous, current.Length);
-        Array.Copy(held, current, held.Length);
+        for (int i = 0; i < held.Length; i++) current[i] = held[i].Next(current[i]);
         typed = typedPending.Length == 0 ? "" : typedPending.ToString();
         typedPending.Clear();
     }

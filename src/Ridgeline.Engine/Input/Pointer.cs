@@ -6,7 +6,7 @@ namespace Ridgeline.Engine.Input;
 public static class Pointer
 {
     static Vector2 pendingPosition;
-    static bool pendingHeld;
+    static ButtonLatch held;
     static float pendingScroll;
     static bool previousHeld;
 
@@ -27,7 +27,11 @@ public static class Pointer
 
     public static void SetPosition(Vector2 pixels) => pendingPosition = pixels;
 
-    public static void SetHeld(bool held) => pendingHeld = held;
+    /// <summary>
+    /// The button's state now. A press and release written before the same frame still count: that frame sees the
+    /// button down and the next one sees it up, so a click within one frame is a click.
+    /// </summary>
+    public static void SetHeld(bool isHeld) => held.Set(isHeld);
 
     public static void AddScroll(float notches) => pendingScroll += notches;
 
@@ -36,7 +40,7 @@ public static class Pointer
         previousHeld = Held;
         Delta = pendingPosition - Position;
         Position = pendingPosition;
-        Held = pendingHeld;
+        Held = held.Next(Held);
         ScrollDelta = pendingScroll;
         pendingScroll = 0f;
     }
@@ -44,7 +48,8 @@ public static class Pointer
     internal static void Reset()
     {
         pendingPosition = Position = Delta = Vector2.Zero;
-        pendingHeld = Held = previousHeld = false;
+        held.Reset();
+        Held = previousHeld = false;
         pendingScroll = ScrollDelta = 0f;
         Visible = true;
     }

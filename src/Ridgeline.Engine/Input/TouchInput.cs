@@ -10,7 +10,8 @@ public static class TouchInput
 {
     sealed class ButtonState
     {
-        public bool host;
+        public ButtonLatch host;
+        public bool hostCurrent;
         public bool virtualHeld;
         public bool virtualTapped;
         public bool current;
@@ -47,8 +48,11 @@ public static class TouchInput
     /// <summary>Adds to an axis for the coming frame only (a drag delta from an on-screen look pad).</summary>
     public static void AddVirtualAxisDelta(string name, float delta) => Axis(name).virtualOneFrame += delta;
 
-    /// <summary>Held state from the host's keyboard, mouse or gamepad.</summary>
-    public static void SetHostButton(string name, bool held) => Button(name).host = held;
+    /// <summary>
+    /// Held state from the host's keyboard, mouse or gamepad. A press and release written before the same frame
+    /// still give one frame down (a quick click or key tap is not lost).
+    /// </summary>
+    public static void SetHostButton(string name, bool held) => Button(name).host.Set(held);
 
     public static void SetHostAxis(string name, float value) => Axis(name).host = value;
 
@@ -70,7 +74,8 @@ public static class TouchInput
         foreach (var b in buttons.Values)
         {
             b.previous = b.current;
-            b.current = b.host || b.virtualHeld || b.virtualTapped;
+            b.hostCurrent = b.host.Next(b.hostCurrent);
+            b.current = b.hostCurrent || b.virtualHeld || b.virtualTapped;
             b.virtualTapped = false;
         }
         foreach (var a in axes.Values)

@@ -30,7 +30,10 @@ internal static class NavGridBaker
         public int Next;
     }
 
-    /// <summary>Colliders that make up the level: enabled, solid, on active objects, without a rigid body or a character body.</summary>
+    /// <summary>
+    /// Colliders that make up the level: enabled, solid, on active objects, neither on nor under a rigid body, a
+    /// character body or a navigation agent (a soldier's hit zones walk with him and are no wall).
+    /// </summary>
     public static void CollectStaticColliders(IReadOnlyList<SceneObject> roots, List<Collider> results)
     {
         for (int i = 0; i < roots.Count; i++) Collect(roots[i], results, false);
@@ -48,7 +51,8 @@ internal static class NavGridBaker
                 if (comps[i] is Collider c && !c.IsDestroyed && c.Enabled && !c.IsTrigger) results.Add(c);
         }
         var children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i].SceneObject, results, moving);
+        // A character's parts (hit zones, held weapon) move with it: they are no obstacles for the grid either.
+        for (int i = 0; i < children.Count; i++) Collect(children[i].SceneObject, results, moving || character);
     }
 
     public static NavGrid Bake(List<Collider> colliders, NavMeshBuildSettings settings)

@@ -10,32 +10,42 @@ public static class Resources
 {
     static string? root;
 
-    /// <summary>The assets folder: RIDGELINE_ASSETS, else an "assets" folder beside the program or above it.</summary>
+    /// <summary>
+    /// The assets folder, as a full path without a trailing separator: RIDGELINE_ASSETS when it names a folder (with or
+    /// without a trailing slash), else an "assets" folder beside the program or above it.
+    /// </summary>
     public static string AssetsRoot
     {
         get => root ??= FindAssetsRoot();
-        set => root = value;
+        set => root = Normalise(value);
     }
 
-    static string FindAssetsRoot()
+    static string Normalise(string folder) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+
+    internal static string FindAssetsRoot()
     {
         var env = Environment.GetEnvironmentVariable("RIDGELINE_ASSETS");
-        if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return Path.GetFullPath(env);
+        if (!string.IsNullOrEmpty(env))
+        {
+            if (Directory.Exists(env)) return Normalise(env);
+            Log.Warning($"RIDGELINE_ASSETS is set to {env}, which is not a folder; looking for the assets beside the program instead");
+        }
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "assets");
             if (Directory.Exists(candidate) && (File.Exists(Path.Combine(dir.FullName, "Ridgeline.sln")) || Directory.Exists(Path.Combine(candidate, "data"))))
-                return candidate;
+                return Normalise(candidate);
         }
-        return Path.Combine(AppContext.BaseDirectory, "assets");
+        return Normalise(Path.Combine(AppContext.BaseDirectory, "assets"));
     }
 
     /// <summary>The full path of a file under the assets folder, or null when the path would leave it.</summary>
     public static string? PathOf(string relativePath)
     {
-        var full = Path.GetFullPath(Path.Combine(AssetsRoot, relativePath));
-        var rootFull = Path.GetFullPath(AssetsRoot) + Path.DirectorySeparatorChar;
-        return full.StartsWith(rootFull, StringComparison.Ordinal) ? full : null;
+        var rootFull = Normalise(AssetsRoot);
+        var full = Path.GetFullPath(Path.Combine(rootFull, relativePath));
+        var inside = Path.EndsInDirectorySeparator(rootFull) ? rootFull : rootFull + Path.DirectorySeparatorChar;
+        return full.StartsWith(inside, StringComparison.Ordinal) ? full : null;
     }
 
     /// <summary>Reads a text resource: the path with ".json" or ".txt", or as given. Null when missing.</summary>
@@ -65,7 +75,7 @@ public static class Resources
         }
         catch (JsonException e)
         {
-            Log.Error($"Resource {resourcePath} is not valid: {e.Message}");
+            Log.Error($"{resourcePath}.json: not valid: {e.Message}");
             return null;
         }
     }

@@ -15,8 +15,8 @@ public sealed class Material
     public Color Color { get; set; } = Color.White;
 
     /// <summary>
-    /// Name of a texture: a PNG under assets/textures, or one the desktop draws itself ("checker", "grid", "bricks",
-    /// "planks", "noise", "stripes"). Null for a plain colour.
+    /// Name of a texture: a PNG under assets/textures, or a pattern of <see cref="ProceduralTextures"/> ("brick",
+    /// "concrete", "camo-woodland#2" for another drawing of a pattern). Null for a plain colour.
     /// </summary>
     public string? TextureName { get; set; }
 
@@ -31,6 +31,9 @@ public sealed class Material
 
     /// <summary>For sky materials: the colour below the horizon.</summary>
     public Color GroundColor { get; set; } = new(0.36f, 0.34f, 0.31f);
+
+    /// <summary>0 for a polished surface that shows a bright sun highlight, 1 for a matt one that shows none.</summary>
+    public float Roughness { get; set; } = 0.9f;
 
     /// <summary>Surfaces that ignore lights and fog (sky, flashes, UI in the world).</summary>
     public bool Unlit { get; set; }
@@ -47,6 +50,7 @@ public sealed class Material
         Color = Color,
         TextureName = TextureName,
         TextureScale = TextureScale,
+        Roughness = Roughness,
         Emission = Emission,
         HorizonColor = HorizonColor,
         GroundColor = GroundColor,

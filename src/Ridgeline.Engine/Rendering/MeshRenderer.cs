@@ -24,9 +24,9 @@ public sealed class MeshRenderer : Behaviour
         staticVersion++;
     };
 
-    PrimitiveMesh mesh = PrimitiveMesh.Cube;
-    Material? sharedMaterial;
-    bool isStatic;
+    [Copied] PrimitiveMesh mesh = PrimitiveMesh.Cube;
+    [Copied] Material? sharedMaterial;
+    [Copied] bool isStatic;
 
     /// <summary>Whether the renderer's own material copy has been made (copies of a template share until asked).</summary>
     [NonSerialized] bool ownsMaterial;

@@ -30,7 +30,10 @@ public sealed class SceneLoadOperation : IWaitCondition
 
     public bool IsDone { get; internal set; }
 
-    /// <summary>True when the scene name was not registered; the operation never completes.</summary>
+    /// <summary>
+    /// True when the load ended without switching: the scene name was not registered, or another load switched scenes
+    /// first and this one was dropped (logged). <see cref="IsDone"/> stays false; a routine waiting on it resumes.
+    /// </summary>
     public bool Failed { get; internal set; }
 
     bool IWaitCondition.KeepWaiting => !IsDone && !Failed;

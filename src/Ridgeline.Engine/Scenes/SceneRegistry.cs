@@ -81,7 +81,7 @@ internal sealed class SceneRegistry
             if (op.Progress < 0.9f || !op.AllowSceneActivation) continue;
             operations.RemoveAt(i);
             // Any other prepared scene is dropped: only one scene is active at a time.
-            foreach (var other in operations) Discard(other);
+            foreach (var other in operations) Discard(other, op.SceneName);
             operations.Clear();
             SwitchTo(op);
             return;
@@ -109,10 +109,14 @@ internal sealed class SceneRegistry
         }
     }
 
-    void Discard(SceneLoadOperation op)
+    /// <summary>Ends a load that lost to another scene: its prepared objects go and it reports failure, so its waiters resume.</summary>
+    void Discard(SceneLoadOperation op, string winner)
     {
+        op.Failed = true;
+        Log.Warning($"Scene load of {op.SceneName} dropped: {winner} was switched to instead.");
         if (op.staged is null) return;
         foreach (var root in op.staged.roots.ToArray()) world.DestroyNow(root);
+        op.staged = null;
     }
 
     void SwitchTo(SceneLoadOperation op)

@@ -14,6 +14,12 @@ public static class KeyValueStore
     /// <summary>The backend in use. The host sets it: SQLite in the game, memory in tests.</summary>
     public static IKeyValueBackend Backend => backend;
 
+    /// <summary>
+    /// The message for the player while the profile is not reaching the disk (it could not be opened or written);
+    /// null while everything is saved, and always null on a backend that cannot fail.
+    /// </summary>
+    public static string? Problem => (backend as SafeKeyValueBackend)?.Problem;
+
     internal static void Use(IKeyValueBackend newBackend) => backend = newBackend;
 
     public static int GetInt(string key, int defaultValue = 0)

@@ -15,6 +15,7 @@ public static class Time
     internal static float unscaledDelta;
     internal static float smoothDelta;
     internal static double now;
+    internal static double fixedNow;
     internal static double unscaledNow;
     internal static double levelLoadTime;
     internal static int frameCount;
@@ -38,10 +39,20 @@ public static class Time
         set => timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
-    /// <summary>Scaled seconds since the host started.</summary>
-    public static float Now => (float)now;
+    /// <summary>
+    /// Scaled seconds since the host started. Inside <c>FixedUpdate</c> (and the physics step and fixed-step
+    /// routines) it is the time of the fixed step being run, <see cref="FixedTime"/>, so the steps of one frame each
+    /// see their own, increasing time; elsewhere it is the time of the frame.
+    /// </summary>
+    public static float Now => (float)NowPrecise;
 
-    public static double NowPrecise => now;
+    public static double NowPrecise => inFixedStep ? fixedNow : now;
+
+    /// <summary>
+    /// Scaled seconds simulated by fixed steps: it advances by <see cref="FixedDeltaTime"/> as each step begins, so
+    /// it is never ahead of the frame's time and trails it by less than a step.
+    /// </summary>
+    public static float FixedTime => (float)fixedNow;
 
     public static float UnscaledNow => (float)unscaledNow;
 
@@ -50,7 +61,7 @@ public static class Time
     public static int FrameCount => frameCount;
 
     /// <summary>Scaled seconds since the current scene was switched to.</summary>
-    public static float TimeSinceLevelLoad => (float)(now - levelLoadTime);
+    public static float TimeSinceLevelLoad => (float)Math.Max(0, NowPrecise - levelLoadTime);
 
     public static bool InFixedStep => inFixedStep;
 
@@ -60,7 +71,7 @@ public static class Time
         FixedDeltaTime = 0.02f;
         frameDelta = unscaledDelta = 0f;
         smoothDelta = 1f / 60f;
-        now = unscaledNow = levelLoadTime = 0;
+        now = fixedNow = unscaledNow = levelLoadTime = 0;
         frameCount = 0;
         inFixedStep = false;
     }
@@ -79,4 +90,17 @@ public static class Time
     }
 
     internal static void MarkLevelLoaded() => levelLoadTime = now;
+
+    /// <summary>Enters a fixed step: its time is the previous step's plus one step.</summary>
+    internal static void BeginFixedStep(float step)
+    {
+        fixedNow = Math.Min(fixedNow + step, now);
+        inFixedStep = true;
+    }
+
+    internal static void EndFixedStep() => inFixedStep = false;
+
+    /// <summary>Scaled time the fixed steps could not catch up with is dropped: the next step follows the frame's time.</summary>
+    internal static void DropFixedBacklog() => fixedNow = now;
+
 }

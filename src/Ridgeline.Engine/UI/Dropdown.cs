@@ -14,7 +14,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     /// <summary>Height of one option row in canvas units.</summary>
     public float ItemHeight = 40f;
 
-    int value;
+    [Copied] int value;
 
     [NonSerialized] bool expanded;
 

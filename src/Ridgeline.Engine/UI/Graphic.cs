@@ -10,6 +10,12 @@ public abstract class Graphic : Behaviour
     /// <summary>Whether the pointer can hit this graphic. Hits go to the nearest handler on it or its parents.</summary>
     public bool RaycastTarget = true;
 
+    /// <summary>What this graphic is to the control that claimed it; <see cref="WidgetRole.Plain"/> otherwise.</summary>
+    public WidgetRole Role;
+
+    /// <summary>The control that declared <see cref="Role"/>, or null for a plain graphic.</summary>
+    [Optional] public Selectable? RoleOwner;
+
     [NonSerialized] RectTransform? rect;
 
     public RectTransform RectTransform => rect ??= SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
@@ -70,7 +76,7 @@ public sealed class Image : Graphic
 
     public FillMethod FillMethod = FillMethod.None;
 
-    float fillAmount = 1f;
+    [Copied] float fillAmount = 1f;
 
     /// <summary>How much of the image shows, 0..1, for bars and radial timers.</summary>
     public float FillAmount

@@ -20,7 +20,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
     /// <summary>The label that shows the text (and the placeholder while empty).</summary>
     public Text? TextComponent;
 
-    string text = "";
+    [Copied] string text = "";
 
     [NonSerialized] int caret;
     [NonSerialized] int selectionAnchor;

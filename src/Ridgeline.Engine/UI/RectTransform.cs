@@ -27,6 +27,17 @@ public sealed class RectTransform : Component
         return this;
     }
 
+    /// <summary>
+    /// Docks the widget at an edge, corner or the centre of its parent (<paramref name="anchor"/>, one of the nine
+    /// points), kept <paramref name="margin"/> in from that edge: a bottom-right panel with a margin of (20, 20) sits
+    /// 20 units left of the right edge and 20 above the bottom. On a centred axis the margin is a plain offset.
+    /// </summary>
+    public RectTransform Dock(Vector2 anchor, Vector2 size, Vector2 margin = default)
+    {
+        static float Inward(float a) => a > 0.5f ? -1f : 1f;
+        return Place(anchor, new Vector2(margin.X * Inward(anchor.X), margin.Y * Inward(anchor.Y)), size);
+    }
+
     /// <summary>Stretches the widget over its parent, inset by the given margins (left, top, right, bottom).</summary>
     public RectTransform Stretch(float left = 0f, float top = 0f, float right = 0f, float bottom = 0f)
     {

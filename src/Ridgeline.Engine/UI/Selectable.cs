@@ -30,6 +30,14 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    /// <summary>Declares what <paramref name="graphic"/> is to this control, so it is drawn as that part.</summary>
+    public T Claim<T>(T graphic, WidgetRole role) where T : Graphic
+    {
+        graphic.Role = role;
+        graphic.RoleOwner = role == WidgetRole.Plain ? null : this;
+        return graphic;
+    }
+
     protected internal override void Awake() => TargetGraphic ??= GetComponent<Graphic>();
 
     protected internal override void OnDisable() => pressed = false;

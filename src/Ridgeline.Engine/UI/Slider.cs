@@ -10,7 +10,7 @@ public sealed class Slider : Selectable, IDragHandler
     public bool WholeNumbers;
     public SceneEvent<float> OnValueChanged = new();
 
-    float value;
+    [Copied] float value;
 
     public float Value
     {

@@ -10,9 +10,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     /// <summary>The graphic shown while the toggle is on (a check mark or a knob).</summary>
     public Graphic? Checkmark;
 
-    public ToggleGroup? Group;
+    [Optional] public ToggleGroup? Group;
 
-    bool isOn;
+    [Copied] bool isOn;
 
     public bool IsOn
     {

@@ -117,7 +117,7 @@ public static class UiFactory
         button.TargetGraphic = image;
         if (caption.Length > 0)
         {
-            var text = Label(obj.Transform, "Text", caption, Center, Vector2.Zero, size - new Vector2(12f, 4f), fontSize, bold: true);
+            var text = button.Claim(Label(obj.Transform, "Text", caption, Center, Vector2.Zero, size - new Vector2(12f, 4f), fontSize, bold: true), WidgetRole.Caption);
             text.BestFit = true;
         }
         if (onClick is not null) button.OnClick.AddListener(onClick);
@@ -146,10 +146,10 @@ public static class UiFactory
         var knob = Panel(box.Transform, "Checkmark", Center, Vector2.Zero, new Vector2(size.Y * 1.7f, size.Y), UiPalette.Accent, size.Y * 0.5f);
         knob.RaycastTarget = false;
         var toggle = obj.AddComponent<Toggle>();
-        toggle.TargetGraphic = box;
-        toggle.Checkmark = knob;
+        toggle.TargetGraphic = toggle.Claim(box, WidgetRole.SwitchTrack);
+        toggle.Checkmark = toggle.Claim(knob, WidgetRole.SwitchKnob);
         if (caption.Length > 0)
-            Label(obj.Transform, "Label", caption, Left, new Vector2(size.Y * 1.7f + 14f, 0f), new Vector2(size.X - size.Y * 1.7f - 14f, size.Y), 22f, TextAnchor.MiddleLeft)
+            toggle.Claim(Label(obj.Transform, "Label", caption, Left, new Vector2(size.Y * 1.7f + 14f, 0f), new Vector2(size.X - size.Y * 1.7f - 14f, size.Y), 22f, TextAnchor.MiddleLeft), WidgetRole.Caption)
                 .RectTransform.Pivot = new Vector2(0f, 0.5f);
         toggle.SetIsOnWithoutNotify(isOn);
         knob.Enabled = isOn;
@@ -183,7 +183,7 @@ public static class UiFactory
         field.Placeholder = placeholder;
         field.CharacterLimit = characterLimit;
         field.TargetGraphic = background;
-        field.TextComponent = Label(obj.Transform, "Text", "", Center, Vector2.Zero, size - new Vector2(24f, 6f), 24f, TextAnchor.MiddleLeft);
+        field.TextComponent = field.Claim(Label(obj.Transform, "Text", "", Center, Vector2.Zero, size - new Vector2(24f, 6f), 24f, TextAnchor.MiddleLeft), WidgetRole.FieldText);
         return field;
     }
 

@@ -5,6 +5,7 @@ using Ridgeline.Engine.Platform;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.Timing;
 using Ridgeline.Game.Profile;
+using Ridgeline.Shooter.Actors;
 using Ridgeline.Shooter.Player;
 using Ridgeline.Shooter.Queries;
 using Ridgeline.Shooter.View;
@@ -73,7 +74,9 @@ public sealed class CameraControl : Behaviour
     [NonSerialized] public Vector2 offsetAmt;
     [NonSerialized] public float zoomDistance, previousZoomDist, smoothedDistance, targetDistance, currentDistance, distanceVelocity;
 
-    bool viewModelShown = true;
+    bool viewModelShown = true, bodyShown;
+    int shownWeaponCount = -1;
+    Camera? gunCamera;
 
     public Camera? Camera => cam;
 
@@ -81,6 +84,7 @@ public sealed class CameraControl : Behaviour
     {
         rig = Transform.Parent;
         cam = GetComponent<Camera>();
+        gunCamera = Transform.Find(PlayerRigBuilder.GunCameraName)?.SceneObject.GetComponent<Camera>();
         if (playerObj is not null)
         {
             player = playerObj.Transform;
@@ -458,15 +462,26 @@ public sealed class CameraControl : Behaviour
         if (!moving && bob is not null) bob.side = bob.raise = 0f;
     }
 
-    // In third person the first-person gun is hidden and the player's body shows; in first person the reverse.
+    // The held (first-person) guns show only in first person and not while looking through a scope; the body, with
+    // the carried gun in its hands, only in third person. The gun camera that draws the held guns is switched with
+    // them, and their renderers too (for a rig without a gun camera, and for a gun picked up meanwhile).
     void ShowViewModel(bool firstPerson)
     {
-        if (viewModelShown == firstPerson) return;
-        viewModelShown = firstPerson;
-        if (weaponObj is not null)
-            foreach (var r in weaponObj.GetComponentsInChildren<MeshRenderer>(true)) r.Enabled = firstPerson;
-        var body = player?.Find("Body");
-        body?.SceneObject.SetActive(!firstPerson);
+        var held = firstPerson && !(weapon?.ScopeView ?? false);
+        if (gunCamera is not null && gunCamera.Enabled != held) gunCamera.Enabled = held;
+        var count = inventory?.weapons.Count ?? 0;
+        if (viewModelShown != held || count != shownWeaponCount)
+        {
+            viewModelShown = held;
+            shownWeaponCount = count;
+            if (weaponObj is not null)
+                foreach (var r in weaponObj.GetComponentsInChildren<MeshRenderer>(true)) r.Enabled = held;
+        }
+        if (bodyShown != !firstPerson)
+        {
+            bodyShown = !firstPerson;
+            player?.Find(PlayerRigBuilder.BodyName)?.SceneObject.SetActive(bodyShown);
+        }
     }
 
     static Vector3 Signed(Vector3 e) => new(Wrap(e.X), Wrap(e.Y), Wrap(e.Z));

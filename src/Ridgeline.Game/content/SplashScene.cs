@@ -82,6 +82,7 @@ public static class SplashScene
         new SceneObject("AnalyticsManager").AddComponent<AnalyticsManager>();
         new SceneObject("PlayServices").AddComponent<PlayServices>();
         GameSounds.AddAudioManager();
+        ProfileNotice.Build();
     }
 
     /// <summary>The pop-up: a dimmer that blocks the screen, a message, a retry button and a way to quit.</summary>

@@ -29,14 +29,14 @@ public sealed class CharacterSelection : Behaviour
     public SceneObject? charCamera;
     public Transform? charCameraIns;
     public Transform? charCameraViewPos;
-    public SceneObject? cam;
+    [Optional] public SceneObject? cam;
     public Text? characterPriceText;
     public SceneObject? lockImageOfChar, selectCharacterButton, purchaseCharacterButton;
     public Image? accuracySlider, HealthSlider, damageSlider, armorSlider;
-    public AudioSource? buttonAudioSource;
+    [Optional] public AudioSource? buttonAudioSource;
     public SceneObject? needCashDialoge, rotHand, tutorialGuide;
     public TypewriterText? guideText;
-    public SceneObject? previousScreen;
+    [Optional] public SceneObject? previousScreen;
     public SceneObject? charSelectionScreen;
 
     static readonly float[,] stats =

@@ -20,7 +20,7 @@ public sealed class GearSelection : Behaviour
     public int currentGunIndex;
     public SceneObject? gunCamera;
     public Transform? gunCameraViewPos;
-    public SceneObject? cam;
+    [Optional] public SceneObject? cam;
     public GearSpecManager? gearSpecs;
     public Text? gunPriceText, grenadeCountText, healthKitCountText;
     public SceneObject? lockImageOfChar, selectCharacterButton, purchaseCharacterButton, rotHand;

@@ -21,10 +21,10 @@ public sealed class StoreManager : Behaviour
     public Text? totalCashText;
 
     /// <summary>In a level: the HUD's message pop-up, its message and its two consumable stores (set by the level scene).</summary>
-    public SceneObject? hudInfoMenu;
-    public InfoDialoge? hudInfoDialoge;
-    public GrenadeStore? hudGrenadeStore;
-    public HealthStore? hudHealthStore;
+    [Optional] public SceneObject? hudInfoMenu;
+    [Optional] public InfoDialoge? hudInfoDialoge;
+    [Optional] public GrenadeStore? hudGrenadeStore;
+    [Optional] public HealthStore? hudHealthStore;
 
     protected override void Awake() => instance = this;
 

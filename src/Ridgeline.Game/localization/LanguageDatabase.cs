@@ -34,20 +34,76 @@ public sealed class LanguageDatabase
         Converters = { new JsonStringEnumConverter() },
     };
 
-    /// <summary>Loads the asset from the game's resources; null (with a log line) when it is missing or malformed.</summary>
+    /// <summary>The asset's file, relative to the assets folder, as messages name it.</summary>
+    public const string FileName = ResourcePath + ".json";
+
+    /// <summary>
+    /// Loads the asset from the game's resources; null (with one log line naming the file and the JSON path) when it
+    /// is missing, malformed, or holds a null, wrong-typed or incomplete entry.
+    /// </summary>
     public static LanguageDatabase? Load()
     {
         var db = Resources.Load<LanguageDatabase>(ResourcePath, Json);
-        db?.OnEnable();
+        if (db is null) return null;
+        if (db.Problem(FileName) is { } problem)
+        {
+            Log.Error(problem);
+            return null;
+        }
+        db.OnEnable();
         return db;
     }
 
-    /// <summary>Reads a database file; a missing file gives an empty database, a malformed one throws <see cref="JsonException"/>.</summary>
+    /// <summary>
+    /// Reads a database file; a missing file gives an empty database. A malformed one throws <see cref="JsonException"/>
+    /// and one with a null, wrong-typed or incomplete entry <see cref="InvalidDataException"/>, naming file and path.
+    /// </summary>
     public static LanguageDatabase LoadFile(string path)
     {
         var db = File.Exists(path) ? JsonSerializer.Deserialize<LanguageDatabase>(File.ReadAllText(path), Json) ?? new LanguageDatabase() : new LanguageDatabase();
+        if (db.Problem(path) is { } problem) throw new InvalidDataException(problem);
         db.OnEnable();
         return db;
+    }
+
+    /// <summary>
+    /// The first entry a lookup or the builder could not use (null in a list, a phrase or meaning that is not a text,
+    /// a language outside the sixteen), as "file: path: what was expected"; null when every entry is sound.
+    /// </summary>
+    public string? Problem(string file)
+    {
+        var languages = Enum.GetValues<Languages>().Length;
+        if (database is not null)
+        {
+            for (int i = 0; i < database.Count; i++)
+            {
+                var path = $"$.database[{i}]";
+                var w = database[i];
+                if (w is null) return $"{file}: {path}: expected a word, found null";
+                if (w.word is null) return $"{file}: {path}.word: expected a text, found null";
+                if (w.wordTranslation is null) return $"{file}: {path}.wordTranslation: expected a list of meanings, found null";
+                for (int j = 0; j < w.wordTranslation.Count; j++)
+                {
+                    var t = w.wordTranslation[j];
+                    var at = $"{path}.wordTranslation[{j}]";
+                    if (t is null) return $"{file}: {at}: expected a meaning, found null";
+                    if ((int)t.country < 0 || (int)t.country >= languages) return $"{file}: {at}.country: expected one of the sixteen languages, found {(int)t.country}";
+                    if (t.meaning is null) return $"{file}: {at}.meaning: expected a text, found null";
+                }
+            }
+        }
+        if (data is not null)
+        {
+            for (int i = 0; i < data.Count; i++)
+            {
+                var path = $"$.data[{i}]";
+                if (data[i] is null) return $"{file}: {path}: expected a phrase to translate, found null";
+                if (data[i].word is null) return $"{file}: {path}.word: expected a text, found null";
+            }
+        }
+        if ((int)sourceLanguage < 0 || (int)sourceLanguage >= languages) return $"{file}: $.sourceLanguage: expected one of the sixteen languages, found {(int)sourceLanguage}";
+        if (successfullDownloaded < 0) return $"{file}: $.successfullDownloaded: expected a count of at least 0, found {successfullDownloaded}";
+        return null;
     }
 
     /// <summary>Writes the database to <paramref name="path"/> through a temporary file, so a failed write leaves the old file whole.</summary>

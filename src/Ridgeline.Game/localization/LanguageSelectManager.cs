@@ -13,6 +13,13 @@ public sealed class LanguageSelectManager : Behaviour
     /// <summary>The language buttons in <see cref="Languages"/> order; the chosen one is highlighted.</summary>
     public List<Button> languageButtons = new();
 
+    /// <summary>
+    /// Raised after the display language changed. Texts that code builds at run time (page and mission labels, the
+    /// top bar's level, pop-up messages) listen while they are shown and build themselves again in the new language;
+    /// hidden ones build themselves when next shown.
+    /// </summary>
+    public static event Action? LanguageChanged;
+
     public Color normalColor = UiPalette.Button;
     public Color chosenColor = UiPalette.ButtonPrimary;
 
@@ -25,9 +32,7 @@ public sealed class LanguageSelectManager : Behaviour
         // Texts on hidden menus pick the language up when they are next shown.
         foreach (var text in World.FindObjectsOfType<LocalizationText>())
             text.InitLocalizeText();
-        // The top bar stays in view behind the pop-up and its level label is filled by code: show it again too.
-        foreach (var bar in World.FindObjectsOfType<Menu.TopBarScript>())
-            bar.Initialization();
+        LanguageChanged?.Invoke();
         Highlight(value);
     }
 

@@ -18,7 +18,13 @@ public sealed class LocalizedLines : Behaviour
     /// <summary>When above 0, each line is broken into lines of at most this many characters, in reading order.</summary>
     public int wrapColumns;
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable()
+    {
+        Refresh();
+        LanguageSelectManager.LanguageChanged += Refresh;
+    }
+
+    protected override void OnDisable() => LanguageSelectManager.LanguageChanged -= Refresh;
 
     /// <summary>Shows the lines in the profile's language at once.</summary>
     public void Refresh()

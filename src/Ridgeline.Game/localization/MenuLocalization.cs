@@ -26,9 +26,18 @@ public static class MenuLocalization
             if (text.SceneObject.GetComponentInParent<LanguageSelectManager>() is not null && text.SceneObject.GetComponentInParent<Button>() is { } b
                 && b.SceneObject.Name.StartsWith("Language_", StringComparison.Ordinal)) continue;
             if (!phrases.Contains(text.Value.ToLowerInvariant())) continue;
+            // Arrows and other signs keep their meaning: shaping for a right-to-left language would mirror them.
+            if (!HasLetter(text.Value)) continue;
             text.Localize();
             localized++;
         }
         return localized;
+    }
+
+    static bool HasLetter(string s)
+    {
+        foreach (var c in s)
+            if (char.IsLetter(c)) return true;
+        return false;
     }
 }

@@ -38,7 +38,7 @@ public sealed class CanvasHandler : Behaviour
     /// <summary>One object per menu, indexed by its <see cref="MenuNames"/> value.</summary>
     public List<SceneObject?> menusList = new();
     /// <summary>One object per pop-up, indexed by its <see cref="SubMenuNames"/> value; unused indexes stay empty.</summary>
-    public List<SceneObject?> subMenusList = new();
+    [Optional] public List<SceneObject?> subMenusList = new();
     public List<MenuNames> menusStack = new();
     public bool isSubMenuVisible;
     public SceneObject? exitPopup;
@@ -126,6 +126,8 @@ public sealed class CanvasHandler : Behaviour
     public void OnClick_HandleBackMenu()
     {
         MenuSfx.Play_ButtonClickSound();
+        // A pop-up that closed itself (a pack store's own BACK) is no longer open: back then leaves the menu, not nothing.
+        if (isSubMenuVisible && At(subMenusList, (int)currentSubMenu) is { ActiveSelf: false }) isSubMenuVisible = false;
         if (isSubMenuVisible)
         {
             OnClick_CloseSubMenu();
@@ -227,5 +229,5 @@ public sealed class CanvasHandler : Behaviour
     public void OnClick_OpenDailyReward() => ShowSubMenu(SubMenuNames.DAILY_REWARD);
 
     /// <summary>The staged scene load on this canvas's loading screen.</summary>
-    public void LoadMainMenuAsync(string sName) => StartRoutine(MenuSceneLoad.Run(sName, loading));
+    public void LoadMainMenuAsync(string sName) => MenuSceneLoad.Start(this, sName, loading);
 }

@@ -16,7 +16,13 @@ public sealed class DailyRewardPopup : Behaviour
     /// <summary>One tile per streak day; today's is highlighted, claimed days are dimmed.</summary>
     public Image?[] dayTiles = [];
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable()
+    {
+        Refresh();
+        LanguageSelectManager.LanguageChanged += Refresh;
+    }
+
+    protected override void OnDisable() => LanguageSelectManager.LanguageChanged -= Refresh;
 
     public void Refresh()
     {

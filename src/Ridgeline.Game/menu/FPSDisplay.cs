@@ -17,20 +17,21 @@ public sealed class FPSDisplay : Behaviour
     protected override void Update() => deltaTime += (Time.UnscaledDeltaTime - deltaTime) * 0.1f;
 
     string line = "";
-    int lineKey = int.MinValue;
 
-    /// <summary>The overlay's line, e.g. "16.7 ms (60 fps)"; rebuilt only when the shown tenth of a millisecond changes.</summary>
+    /// <summary>
+    /// The overlay's line, e.g. "16.7 ms (60 fps)". It is formatted into a buffer every frame and a new string is made
+    /// only when the text differs, so both figures are always current without allocating in steady state.
+    /// </summary>
     public string Line
     {
         get
         {
-            int key = (int)MathF.Round(deltaTime * 10000f);
-            if (key != lineKey)
-            {
-                lineKey = key;
-                line = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)",
-                    deltaTime * 1000f, deltaTime > 0f ? 1f / deltaTime : 0f);
-            }
+            Span<char> buffer = stackalloc char[64];
+            var fps = deltaTime > 0f ? 1f / deltaTime : 0f;
+            if (!buffer.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"{deltaTime * 1000f:0.0} ms ({fps:0.} fps)", out var written))
+                return line = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", deltaTime * 1000f, fps);
+            var text = buffer[..written];
+            if (!text.SequenceEqual(line)) line = new string(text);
             return line;
         }
     }

@@ -15,7 +15,15 @@ public sealed class LevelObjective : Behaviour
     public int counter;
 
     /// <summary>When the level selection opens, the panel shows the level it selected (after the selection has run).</summary>
-    protected override void OnEnable() => Invoke(nameof(ShowSelected), 0f);
+    protected override void OnEnable()
+    {
+        Invoke(nameof(ShowSelected), 0f);
+        LanguageSelectManager.LanguageChanged += ShowAgain;
+    }
+
+    protected override void OnDisable() => LanguageSelectManager.LanguageChanged -= ShowAgain;
+
+    void ShowAgain() => SetObjectiveIndex(counter);
 
     public void ShowSelected()
     {
@@ -29,7 +37,9 @@ public sealed class LevelObjective : Behaviour
         var d = levelSelection?.canvasHandler?.gameData;
         if (d is null || index < 0 || index >= d.levelName_StoryOne.Length) return;
         static string D(int v) => v.ToString(CultureInfo.InvariantCulture);
-        if (missionCounterText is not null) missionCounterText.Value = LanguageManager.Join(LanguageManager.Localize("Mission No."), LanguageManager.Phrase(d.levelName_StoryOne[index]));
+        // "MISSION NO. 3 - BOOT CAMP": the number where the phrase expects it, then the mission's name.
+        if (missionCounterText is not null)
+            missionCounterText.Value = LanguageManager.Join(LanguageManager.Localize("Mission No."), LanguageManager.Value(index + 1), "-", LanguageManager.Localize(d.levelName_StoryOne[index]));
         objectiveText?.StartTexting(LanguageManager.PhraseWrapped(At(d.levelObjectives_StoryOne, index), objectiveText.wrapColumns), 0.1f);
         if (expText is not null) expText.Value = LanguageManager.PhraseWith("Exp", "+" + D(d.levelExperience));
         if (levelCashText is not null) levelCashText.Value = LanguageManager.PhraseWith("Reward", At(d.levelCash_StoryOne, index));

@@ -102,7 +102,7 @@ public sealed class LevelSelect : Behaviour
         PlayerPrefsManager.SetCurrentLevelOfStoryOne(levelCounter);
         levelToLoad = DertermineLevel(levelCounter);
         canvasHandler?.ShowSubMenu(SubMenuNames.LOADING);
-        StartRoutine(MenuSceneLoad.Run(levelToLoad, loading));
+        MenuSceneLoad.Start(this, levelToLoad, loading);
     }
 
     /// <summary>The level scene that holds story-one level <paramref name="couter"/> (an index outside 0..29 maps to the first).</summary>

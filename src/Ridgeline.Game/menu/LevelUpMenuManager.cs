@@ -13,7 +13,13 @@ public sealed class LevelUpMenuManager : Behaviour
     public int reward = 100;
     public Text? rewardText, currentLevelText, totalKills, totalZombieKills, totalHeadshots;
 
-    protected override void OnEnable() => InititLevelUpMenu();
+    protected override void OnEnable()
+    {
+        InititLevelUpMenu();
+        LanguageSelectManager.LanguageChanged += InititLevelUpMenu;
+    }
+
+    protected override void OnDisable() => LanguageSelectManager.LanguageChanged -= InititLevelUpMenu;
 
     public void InititLevelUpMenu()
     {

@@ -14,9 +14,13 @@ public static class MenuSceneLoad
     };
 
     /// <summary>The routine: loads <paramref name="sceneName"/> behind the widgets of <paramref name="w"/>.</summary>
-    public static IEnumerator Run(string sceneName, LoadingWidgets w)
-    {
-        var load = new StagedSceneLoad
+    public static IEnumerator Run(string sceneName, LoadingWidgets w) => Loader(w).Run(sceneName);
+
+    /// <summary>Starts the load on <paramref name="owner"/>; it counts as running (and the menus take no Esc) until it ends.</summary>
+    public static void Start(Ridgeline.Engine.Core.Behaviour owner, string sceneName, LoadingWidgets w) => Loader(w).Start(owner, sceneName);
+
+    static StagedSceneLoad Loader(LoadingWidgets w) =>
+        new StagedSceneLoad
         {
             loadingScreen = w.loadingScreen,
             loadingProgressText = w.loadingProgressText,
@@ -25,8 +29,6 @@ public static class MenuSceneLoad
             initialFakeLoadingDuration = w.initialFakeLoadingDuration,
             fakeLoadingMessages = w.fakeLoadingMessages,
         };
-        return load.Run(sceneName);
-    }
 
     internal static void SetProgress(LoadingWidgets w, float t)
     {

@@ -89,6 +89,6 @@ public sealed class ModeSelectionMenuManager : Behaviour
     void LoadSceneAsync(string sName)
     {
         sceneLoading = sName;
-        StartRoutine(MenuSceneLoad.Run(sName, loading));
+        MenuSceneLoad.Start(this, sName, loading);
     }
 }

@@ -14,7 +14,7 @@ public sealed class NameManager : Behaviour
     public TypewriterText? nameText;
     public SceneObject? nameInput;
     public SceneObject? okButton;
-    public SceneObject? placeholderText;
+    [Optional] public SceneObject? placeholderText;
     public SceneObject? required;
     public string name = "";
 

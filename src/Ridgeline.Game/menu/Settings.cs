@@ -34,6 +34,14 @@ public sealed class Settings : Behaviour
         InitQualityUI();
     }
 
+    // The notice's timer is a routine of this pop-up and stops when the pop-up closes: take the notice down with it,
+    // or it would still be up the next time the pop-up opens.
+    protected override void OnDisable()
+    {
+        warningTimer = null;
+        qualityWarning?.SetActive(false);
+    }
+
     /// <summary>Applies the stored settings; the main menu calls it each time it is shown.</summary>
     public void Initialization()
     {
@@ -94,7 +102,9 @@ public sealed class Settings : Behaviour
         if (SceneObject.ActiveInHierarchy && qualityWarning is not null)
         {
             qualityWarning.SetActive(true);
-            StartRoutine(HideWarning());
+            // A second press restarts the 1.5 s, so the first press's timer cannot cut the notice short.
+            if (warningTimer is not null) StopRoutine(warningTimer);
+            warningTimer = StartRoutine(HideWarning());
         }
         ShowQuality(id);
         int level = PlayerPrefsManager.GetQuality();
@@ -102,10 +112,13 @@ public sealed class Settings : Behaviour
         QualitySettings.SetQualityLevel(Math.Clamp(level, 0, QualitySettings.LevelCount - 1), false);
     }
 
+    [NonSerialized] Routine? warningTimer;
+
     IEnumerator HideWarning()
     {
         yield return Wait.RealSeconds(1.5f);
         qualityWarning?.SetActive(false);
+        warningTimer = null;
     }
 
     public void OnClick_ToggleSound()

@@ -8,7 +8,8 @@ namespace Ridgeline.Game.Menu;
 /// <summary>A panel with a sensitivity slider and a view-distance slider, usable in any scene.</summary>
 public sealed class SlidersScript : Behaviour
 {
-    public Slider? sensitivitySlider, farSlider;
+    // A panel carries the sliders it shows; each one missing is left alone.
+    [Optional] public Slider? sensitivitySlider, farSlider;
     public float sensitivityValue, farValue;
 
     protected override void OnEnable() => Initialization();

@@ -13,7 +13,14 @@ public sealed class TopBarScript : Behaviour
     public Text? cashText;
     public Text? levelText;
 
-    protected override void OnEnable() => Initialization();
+    // The bar stays in view behind the language pop-up, and its level label is filled by code.
+    protected override void OnEnable()
+    {
+        Initialization();
+        LanguageSelectManager.LanguageChanged += Initialization;
+    }
+
+    protected override void OnDisable() => LanguageSelectManager.LanguageChanged -= Initialization;
 
     public void Initialization()
     {

@@ -6,5 +6,12 @@ public static class DataConstants
     /// <summary>True once the menu asked for the app-open ad in this run, so it is asked for at most once.</summary>
     public static bool isAppOpenShown;
 
-    internal static void Reset() => isAppOpenShown = false;
+    /// <summary>True when this run began by writing the first-run profile: the player is new, not returning.</summary>
+    public static bool isFirstLaunch;
+
+    internal static void Reset()
+    {
+        isAppOpenShown = false;
+        isFirstLaunch = false;
+    }
 }

@@ -27,7 +27,17 @@ public static class GameDataLoader
     /// </summary>
     public static GameData? Shared(out string? error)
     {
-        var path = Resources.PathOf(AssetPath) ?? AssetPath;
+        // Never read from anywhere but the assets folder: a path that would leave it is an error, not a fallback.
+        var path = Resources.PathOf(AssetPath);
+        if (path is null)
+        {
+            error = $"{AssetPath}: not inside the assets folder {Resources.AssetsRoot}.";
+            if (sharedError != error) Log.Error(error);
+            sharedPath = null;
+            shared = null;
+            sharedError = error;
+            return null;
+        }
         if (path != sharedPath)
         {
             // Read once per assets folder: the data does not change while the game runs.

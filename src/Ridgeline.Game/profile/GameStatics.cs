@@ -24,6 +24,8 @@ public static class GameStatics
         Register(Services.AnalyticsManager.ResetInstance);
         Register(static () => Services.PlayServices.instance = null);
         Register(static () => Scene.AudioManager.instance = null);
+        Register(static () => ProfileNotice.instance = null);
+        Register(StagedSceneLoad.ResetRunning);
     }
 
     /// <summary>Adds a reset that runs at every host creation.</summary>

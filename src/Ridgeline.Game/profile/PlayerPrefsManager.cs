@@ -69,6 +69,12 @@ public static class PlayerPrefsManager
     /// </summary>
     public static void Batch(Action writes) => KeyValueStore.Batch(writes);
 
+    /// <summary>
+    /// Why progress is not reaching the disk right now (the profile could not be opened or written), in words for the
+    /// player; null while everything is saved.
+    /// </summary>
+    public static string? GetSaveProblem() => KeyValueStore.Problem;
+
     public static int GetFirstRun() => KeyValueStore.GetInt(FirstRunKey);
     public static void SetFirstRun(int value) => KeyValueStore.SetInt(FirstRunKey, value);
 

@@ -57,7 +57,11 @@ public sealed class Splash : Behaviour
         Time.TimeScale = 1f;
         if (deleteAllWhenStart) PlayerPrefsManager.DeleteAllData();
         Screen.SleepTimeout = SleepTimeout.NeverSleep;
-        if (PlayerPrefsManager.GetFirstRun() == 0) WriteFirstRunProfile(startingScore);
+        if (PlayerPrefsManager.GetFirstRun() == 0)
+        {
+            WriteFirstRunProfile(startingScore);
+            DataConstants.isFirstLaunch = true;
+        }
         PlayerPrefsManager.SetNext(0);
     }
 
@@ -185,6 +189,6 @@ public sealed class Splash : Behaviour
             initialFakeLoadingDuration = initialFakeLoadingDuration,
             fakeLoadingMessages = fakeLoadingMessages,
         };
-        StartRoutine(load.Run(sName));
+        load.Start(this, sName);
     }
 }

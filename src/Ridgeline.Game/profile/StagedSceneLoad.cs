@@ -14,12 +14,42 @@ namespace Ridgeline.Game.Profile;
 /// and paces a progress bar and status messages by a minimum duration, so the screen runs for at least that long
 /// even when the scene is ready sooner and holds at "100%" while the real load takes longer. At the end it shows
 /// "Welcome!" for half a second and lets the scene switch. Each screen that loads a scene makes one with its own
-/// widgets, duration and messages and runs <see cref="Run"/> as a routine of its own behaviour.
+/// widgets, duration and messages and runs it with <see cref="Start"/> on its own behaviour. A started load cannot be
+/// cancelled: while one runs (<see cref="AnyRunning"/>) the menus take no Esc, so nothing can hide the screen whose
+/// routine drives it.
 /// </summary>
 public sealed class StagedSceneLoad
 {
     public const string WelcomeMessage = "Welcome!";
     public const float WelcomeHoldSeconds = 0.5f;
+
+    // The routines of the loads started in this run; a routine ends when its load switches scenes or fails, or when
+    // the scene that ran it is unloaded.
+    static readonly List<Routine> running = new();
+
+    /// <summary>True while a started load has not ended (it switches scenes at its end, or fails).</summary>
+    public static bool AnyRunning
+    {
+        get
+        {
+            for (int i = running.Count - 1; i >= 0; i--)
+            {
+                if (!running[i].IsDone) return true;
+                running.RemoveAt(i);
+            }
+            return false;
+        }
+    }
+
+    internal static void ResetRunning() => running.Clear();
+
+    /// <summary>Starts <see cref="Run"/> as a routine of <paramref name="owner"/> and counts it as running until it ends.</summary>
+    public Routine Start(Behaviour owner, string sceneName)
+    {
+        var routine = owner.StartRoutine(Run(sceneName));
+        if (!routine.IsDone) running.Add(routine);
+        return routine;
+    }
 
     public SceneObject? loadingScreen;
     public Text? loadingProgressText;

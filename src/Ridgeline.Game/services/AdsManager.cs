@@ -215,8 +215,13 @@ public sealed class AdsManager : Behaviour
 
     public void ShowAppOpenAdIfReady()
     {
-        if (HouseAdSdk.IsAppOpenAdReady(appOpenAdUnitId)) HouseAdSdk.ShowAppOpenAd(appOpenAdUnitId);
+        if (!HouseAdSdk.IsAppOpenAdReady(appOpenAdUnitId)) return;
+        // A player on his first launch is greeted as new, not welcomed back.
+        HouseAdSdk.Settings.AppOpenGreeting = Profile.DataConstants.isFirstLaunch ? NewPlayerGreeting : ReturningPlayerGreeting;
+        HouseAdSdk.ShowAppOpenAd(appOpenAdUnitId);
     }
+
+    public const string NewPlayerGreeting = "WELCOME TO RIDGELINE", ReturningPlayerGreeting = "WELCOME BACK";
 
     public void OnAppOpenAdLoadedEvent(string adUnitId, AdInfo adInfo)
     {

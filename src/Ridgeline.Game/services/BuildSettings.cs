@@ -59,7 +59,7 @@ public sealed class BuildSettings
         {
             return Parse(File.ReadAllText(path), AssetPath);
         }
-        catch (Exception e) when (e is FormatException or JsonException or IOException)
+        catch (Exception e) when (e is FormatException or JsonException or IOException or UnauthorizedAccessException)
         {
             Log.Error(e.Message);
             return new BuildSettings();
@@ -69,12 +69,21 @@ public sealed class BuildSettings
     /// <summary>Reads the settings text; a wrong field fails with a message naming the file and the JSON path.</summary>
     public static BuildSettings Parse(string json, string fileName)
     {
-        using var document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException($"{fileName}: $: not valid JSON at line {(e.LineNumber ?? 0) + 1}: {e.Message}", e);
+        }
+        using var _ = document;
         var root = document.RootElement;
         string Text(JsonElement parent, string name, string path)
         {
             if (!parent.TryGetProperty(name, out var value)) return "";
-            if (value.ValueKind != JsonValueKind.String) throw new FormatException($"{fileName}: {path}.{name}: expected a text");
+            if (value.ValueKind != JsonValueKind.String) throw new FormatException($"{fileName}: {path}.{name}: expected a text, found {Describe(value)}");
             return value.GetString() ?? "";
         }
         double Number(JsonElement parent, string name, string path, double fallback, double min, double max)
@@ -84,9 +93,18 @@ public sealed class BuildSettings
                 throw new FormatException($"{fileName}: {path}.{name}: expected a number from {min} to {max}");
             return value.GetDouble();
         }
-        if (root.ValueKind != JsonValueKind.Object) throw new FormatException($"{fileName}: $: expected an object");
-        var ads = root.TryGetProperty("ads", out var a) ? a : default;
-        var house = root.TryGetProperty("houseAds", out var h) ? h : default;
+        if (root.ValueKind != JsonValueKind.Object) throw new FormatException($"{fileName}: $: expected an object, found {Describe(root)}");
+        // A section may be left out; one that is there must be of its kind, or its settings would be dropped unseen.
+        JsonElement Section(string name, JsonValueKind kind)
+        {
+            if (!root.TryGetProperty(name, out var value)) return default;
+            if (value.ValueKind != kind)
+                throw new FormatException($"{fileName}: $.{name}: expected {(kind == JsonValueKind.Array ? "an array" : "an object")}, found {Describe(value)}");
+            return value;
+        }
+        var ads = Section("ads", JsonValueKind.Object);
+        var house = Section("houseAds", JsonValueKind.Object);
+        var apps = Section("promotedApps", JsonValueKind.Array);
         var position = AdViewPosition.Centered;
         if (ads.ValueKind == JsonValueKind.Object)
         {
@@ -95,13 +113,13 @@ public sealed class BuildSettings
                 throw new FormatException($"{fileName}: $.ads.mrecPosition: expected one of {string.Join(", ", Enum.GetNames<AdViewPosition>())}");
         }
         var promoted = new List<PromotedApp>();
-        if (root.TryGetProperty("promotedApps", out var apps) && apps.ValueKind == JsonValueKind.Array)
+        if (apps.ValueKind == JsonValueKind.Array)
         {
             int i = 0;
             foreach (var app in apps.EnumerateArray())
             {
                 var path = $"$.promotedApps[{i++}]";
-                if (app.ValueKind != JsonValueKind.Object) throw new FormatException($"{fileName}: {path}: expected an object");
+                if (app.ValueKind != JsonValueKind.Object) throw new FormatException($"{fileName}: {path}: expected an object, found {Describe(app)}");
                 promoted.Add(new PromotedApp(Text(app, "bundleId", path), Text(app, "title", path)));
             }
         }
@@ -126,4 +144,14 @@ public sealed class BuildSettings
             PromotedApps = promoted,
         };
     }
+
+    static string Describe(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.Null => "null",
+        _ => value.GetRawText(),
+    };
 }

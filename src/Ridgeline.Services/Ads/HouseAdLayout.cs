@@ -14,7 +14,7 @@ internal static class HouseAdLayout
     static readonly Color AdBlue = Color.FromHex("#1F6FB2");
     static readonly Color CardColor = Color.FromHex("#132033FF");
 
-    public static HouseAdScreen FullScreen(AdFormat format, string unit, HouseAdCreative creative, float countdown, Action onClick, Action onClose, Action onSkip)
+    public static HouseAdScreen FullScreen(AdFormat format, string unit, HouseAdCreative creative, float countdown, string appOpenGreeting, Action onClick, Action onClose, Action onSkip)
     {
         var canvas = UiFactory.Canvas($"HouseAd_{format}", FullScreenSortOrder);
         var root = canvas.Transform;
@@ -27,7 +27,7 @@ internal static class HouseAdLayout
         UiFactory.Label(c, "AdTagText", "AD", UiFactory.TopLeft, new Vector2(60f, 34f), new Vector2(72f, 34f), 20f, color: UiPalette.Backdrop, bold: true);
         var kind = format switch
         {
-            AdFormat.AppOpen => "WELCOME BACK",
+            AdFormat.AppOpen => appOpenGreeting,
             AdFormat.Rewarded => "REWARDED VIDEO",
             _ => "SPONSORED",
         };

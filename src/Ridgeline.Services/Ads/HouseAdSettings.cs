@@ -6,6 +6,9 @@ namespace Ridgeline.Services.Ads;
 /// </summary>
 public sealed class HouseAdSettings
 {
+    /// <summary>The line over the app-open card; the app sets it for whom it greets (a new or a returning player).</summary>
+    public string AppOpenGreeting { get; set; } = "WELCOME BACK";
+
     /// <summary>Real seconds the SDK takes to start.</summary>
     public float InitializationSeconds { get; set; } = 0.5f;
 

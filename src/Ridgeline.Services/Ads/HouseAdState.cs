@@ -186,7 +186,7 @@ internal sealed class HouseAdState
         slot.Countdown = Settings.RewardedCountdownSeconds;
         slot.Rewarded = false;
         var creative = Settings.Creatives[slot.Creative % Math.Max(1, Settings.Creatives.Count)];
-        slot.View = HouseAdLayout.FullScreen(format, unit, creative, slot.Countdown,
+        slot.View = HouseAdLayout.FullScreen(format, unit, creative, slot.Countdown, Settings.AppOpenGreeting,
             onClick: () => Post(() => Events[format].Clicked(unit, info)),
             onClose: () => Close(slot),
             onSkip: () => Close(slot));

@@ -31,14 +31,14 @@ public sealed class CharacterHealth : Behaviour
     /// <summary>Fires once when the character dies; the game binds its kill notification per template.</summary>
     public readonly SceneEvent Died = new();
 
-    INpcBrain? brain;
+    NpcBrain? brain;
 
-    public INpcBrain? Brain => brain ??= SceneObject.GetComponent<INpcBrain>();
+    public NpcBrain? Brain => brain ??= SceneObject.GetComponent<NpcBrain>();
 
     protected override void Awake()
     {
         initialHitPoints = hitPoints;
-        brain = SceneObject.GetComponent<INpcBrain>();
+        brain = SceneObject.GetComponent<NpcBrain>();
     }
 
     protected override void Start() => registry ??= NpcRegistry.Find();
@@ -66,7 +66,7 @@ public sealed class CharacterHealth : Behaviour
     /// <summary>A hit of <paramref name="amount"/> with no attacker known.</summary>
     public void ApplyDamage(float amount) => ApplyDamage(new DamageInfo { Amount = amount, Origin = Transform.Position });
 
-    void React(INpcBrain ai, in DamageInfo info)
+    void React(NpcBrain ai, in DamageInfo info)
     {
         ai.attackedTime = Time.Now;
         if (ai.damaged || ai.huntPlayer || info.Explosion || info.Attacker is null) return;
@@ -76,13 +76,13 @@ public sealed class CharacterHealth : Behaviour
             if (ai.ignoreFriendlyFire) return;
             var motor = info.Attacker.SceneObject.GetComponent<PlayerMotor>();
             ai.target = info.Attacker;
-            ai.targetEyeHeight = 0.25f * (motor?.CapsuleHeight ?? 1.8f);
+            ai.targetEyeHeight = motor?.ChestHeight ?? 1.35f;
             ai.TargetAIComponent = null;
             ai.playerAttacked = true;
             ai.damaged = true;
             return;
         }
-        var other = info.Attacker.SceneObject.GetComponentInParent<INpcBrain>();
+        var other = info.Attacker.SceneObject.GetComponentInParent<NpcBrain>();
         if (other is null || ReferenceEquals(other, ai) || other.factionNum == ai.factionNum) return;
         ai.target = other.Transform;
         ai.TargetAIComponent = other;

@@ -22,7 +22,8 @@ public sealed class DestructibleProp : Behaviour
     /// <summary>Between the hit that breaks it and the blast.</summary>
     public float blastDelay = 0.2f;
     public AudioClip? breakSound;
-    public ImpactEffects? effects;
+    /// <summary>The effects kit of the blast; the player's when unset.</summary>
+    [Optional] public ImpactEffects? effects;
 
     [NonSerialized] public bool broken;
 

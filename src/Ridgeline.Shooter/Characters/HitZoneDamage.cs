@@ -22,7 +22,7 @@ public sealed class HitZoneDamage : Behaviour
     public float damageMultiplier = 1f;
     public float pushForce = 2f;
     /// <summary>Only head zones carry one.</summary>
-    public AudioClip? headShotClip;
+    [Optional] public AudioClip? headShotClip;
     public float slowMotionChance;
     public float slowMotionTime = 1f;
     /// <summary>The game mode the zone was placed in; the game's head-shot hook routes the count by it.</summary>
@@ -31,10 +31,10 @@ public sealed class HitZoneDamage : Behaviour
     [NonSerialized] public bool reported;
 
     CharacterHealth? health;
-    INpcBrain? brain;
+    NpcBrain? brain;
 
     public CharacterHealth? Health => health ??= SceneObject.GetComponentInParent<CharacterHealth>();
-    public INpcBrain? Brain => brain ??= SceneObject.GetComponentInParent<INpcBrain>();
+    public NpcBrain? Brain => brain ??= SceneObject.GetComponentInParent<NpcBrain>();
 
     /// <summary>A hit on this zone told piece by piece (see <see cref="CharacterHealth.ApplyDamage(float, Vector3, Vector3, Transform?, bool, bool)"/>).</summary>
     public void ApplyDamage(float amount, Vector3 direction, Vector3 origin, Transform? attacker, bool fromPlayer, bool explosion) =>
@@ -58,7 +58,7 @@ public sealed class HitZoneDamage : Behaviour
         var from = info.Attacker?.Position ?? info.Origin;
         if (Vector3.Distance(Transform.Position, from) >= HeadShotRange) return;
         OneShotSound.Play(headShotClip, Transform.Position, 0.6f, 0f, 1f, 1f, 500f);
-        ShooterHooks.HeadShot?.Invoke(this);
+        ShooterHooks.RaiseHeadShot(this);
         if (Rng.Value <= slowMotionChance)
         {
             var player = info.Attacker?.SceneObject.GetComponent<PlayerVitals>() ?? PlayerVitals.Local;

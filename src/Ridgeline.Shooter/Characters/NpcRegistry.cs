@@ -13,18 +13,35 @@ public sealed class NpcRegistry : Behaviour
 {
     public const string ObjectName = "NPC Manager";
 
-    public readonly List<INpcBrain> characters = new();
+    public readonly List<NpcBrain> characters = new();
+
+    // The live registry, kept so that a wave of characters starting at once does not each search the scene by name.
+    static NpcRegistry? current;
+
+    internal static void ResetStatics() => current = null;
 
     /// <summary>The scene's registry: the one on "NPC Manager", else any.</summary>
     public static NpcRegistry? Find() =>
-        SceneObject.Find(ObjectName)?.GetComponent<NpcRegistry>() ?? World.FindObjectOfType<NpcRegistry>();
+        current is { } c && c.IsActiveAndEnabled
+            ? c
+            : SceneObject.Find(ObjectName)?.GetComponent<NpcRegistry>() ?? World.FindObjectOfType<NpcRegistry>();
 
-    public void Register(INpcBrain brain)
+    protected override void OnEnable()
+    {
+        if (current is null || !current.IsActiveAndEnabled || (Name == ObjectName && current.Name != ObjectName)) current = this;
+    }
+
+    protected override void OnDisable()
+    {
+        if (ReferenceEquals(current, this)) current = null;
+    }
+
+    public void Register(NpcBrain brain)
     {
         if (!characters.Contains(brain)) characters.Add(brain);
     }
 
-    public void Unregister(INpcBrain brain) => characters.Remove(brain);
+    public void Unregister(NpcBrain brain) => characters.Remove(brain);
 
     /// <summary>Whether a character of <paramref name="faction"/> may pick one of <paramref name="other"/>.</summary>
     public static bool MayTarget(int faction, int other) => faction switch
@@ -39,19 +56,19 @@ public sealed class NpcRegistry : Behaviour
     /// Points <paramref name="ai"/> at the nearest thing it may fight within <paramref name="range"/>: the player (seen
     /// from nearer when he crouches or lies prone, unless heard) or another character; nothing changes when there is none.
     /// </summary>
-    public void FindClosestTarget(SceneObject characterObject, INpcBrain ai, Vector3 position, float range, int faction)
+    public void FindClosestTarget(SceneObject characterObject, NpcBrain ai, Vector3 position, float range, int faction)
     {
         var player = PlayerVitals.Local;
         var playerDistance = float.MaxValue;
         var playerRange = range;
-        var capsule = 1.8f;
+        var chest = 1.35f;
         if (player is not null && player.IsActiveAndEnabled && !player.dead)
         {
             playerDistance = Vector3.Distance(position, player.Transform.Position);
             var motor = player.motor;
             if (motor is not null)
             {
-                capsule = motor.CapsuleHeight;
+                chest = motor.ChestHeight;
                 if (!ai.heardPlayer)
                 {
                     if (motor.prone) playerRange *= ai.sneakRangeMod * 0.75f;
@@ -60,7 +77,7 @@ public sealed class NpcRegistry : Behaviour
             }
         }
         var nearest = range;
-        INpcBrain? best = null;
+        NpcBrain? best = null;
         foreach (var other in characters)
         {
             if (ReferenceEquals(other, ai) || other.SceneObject == characterObject || !other.SceneObject.ActiveInHierarchy) continue;
@@ -76,7 +93,7 @@ public sealed class NpcRegistry : Behaviour
         {
             ai.target = player.Transform;
             ai.TargetAIComponent = null;
-            ai.targetEyeHeight = 0.25f * capsule;
+            ai.targetEyeHeight = chest;
         }
         else if (best is not null)
         {

@@ -7,7 +7,8 @@ namespace Ridgeline.Shooter.Characters;
 /// <summary>
 /// Creates characters from a template at its spawn points, writes their spawn fields (spawner-made, hunting,
 /// route and first waypoint; neither walking the route nor standing watch) and starts them. Keeps the live ones,
-/// so that a dying character can leave it and, with auto spawning, be replaced.
+/// so that a dying character can leave it and, with auto spawning, be replaced. The template is best an inert one
+/// (<see cref="SceneObject.CreateTemplate"/>); a live soldier also works and keeps running.
 /// </summary>
 public sealed class NpcSpawner : Behaviour
 {
@@ -22,7 +23,7 @@ public sealed class NpcSpawner : Behaviour
     public bool autoSpawn;
     public float spawnInterval = 4f;
 
-    public readonly List<INpcBrain> live = new();
+    public readonly List<NpcBrain> live = new();
     [NonSerialized] public int spawnedCount;
     float nextSpawn;
     int nextPoint;
@@ -36,16 +37,14 @@ public sealed class NpcSpawner : Behaviour
     }
 
     /// <summary>Makes one character at the next spawn point (or the spawner itself); null without a template or brain.</summary>
-    public INpcBrain? Spawn()
+    public NpcBrain? Spawn()
     {
         if (template is null) return null;
-        // A copy is made inactive, so that its brain sees it is spawner-made when it first wakes.
-        var wasActive = template.ActiveSelf;
-        template.SetActive(false);
+        // The copy starts switched off, so that its brain sees it is spawner-made when it first wakes; the template
+        // (an inert one, or a live soldier) is only read.
         var at = spawnPoints.Count > 0 ? spawnPoints[nextPoint++ % spawnPoints.Count] : Transform;
-        var obj = World.Instantiate(template, at.Position, at.Rotation);
-        template.SetActive(wasActive);
-        var brain = obj.GetComponent<INpcBrain>();
+        var obj = World.InstantiateInactive(template, at.Position, at.Rotation);
+        var brain = obj.GetComponent<NpcBrain>();
         if (brain is null)
         {
             World.Destroy(obj);
@@ -65,5 +64,5 @@ public sealed class NpcSpawner : Behaviour
         return brain;
     }
 
-    public void Unregister(INpcBrain brain) => live.Remove(brain);
+    public void Unregister(NpcBrain brain) => live.Remove(brain);
 }

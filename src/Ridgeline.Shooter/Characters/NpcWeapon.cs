@@ -35,13 +35,13 @@ public sealed class NpcWeapon : Behaviour
     [NonSerialized] public bool reloading;
     [NonSerialized] public int shotsFired;
 
-    INpcBrain? brain;
+    NpcBrain? brain;
     AudioSource? source;
     float reloadEnd;
 
     protected override void Awake()
     {
-        brain = SceneObject.GetComponent<INpcBrain>();
+        brain = SceneObject.GetComponent<NpcBrain>();
         if (ammo < 0) ammo = magazine;
         source = GetComponent<AudioSource>();
     }
@@ -61,7 +61,7 @@ public sealed class NpcWeapon : Behaviour
     /// </summary>
     public bool Fire()
     {
-        var ai = brain ??= SceneObject.GetComponent<INpcBrain>();
+        var ai = brain ??= SceneObject.GetComponent<NpcBrain>();
         if (ai?.target is not { } target || target.SceneObject.IsDestroyed) return false;
         return FireAt(target.Position + target.Up * ai.targetEyeHeight);
     }

@@ -5,6 +5,8 @@ public static class ShooterLayers
 {
     public const int Default = 0;
     public const int IgnoreRaycast = 2;
+    /// <summary>The player's held weapons, drawn only by the gun camera.</summary>
+    public const int ViewModel = 8;
     public const int SightBlockers = 10;
     public const int Player = 11;
     public const int BodyParts = 13;

@@ -2,12 +2,15 @@ using System.Numerics;
 using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Engine.Timing;
 
 namespace Ridgeline.Shooter.Effects;
 
 /// <summary>
 /// The player's effects kit: explosions (fire, smoke, bang), bullet impacts (sparks on hard surfaces, blood on
-/// bodies, a bullet mark that fades), with their sounds. Explosives of the level use the player's kit.
+/// bodies, a bullet mark), with their sounds. Explosives of the level use the player's kit. Bullet marks are
+/// bounded: at most <see cref="maxMarks"/> at once, the oldest moved first for a new one, and each fades out over
+/// the last <see cref="markFade"/> seconds of its <see cref="markLife"/> and is then hidden.
 /// </summary>
 public sealed class ImpactEffects : Behaviour
 {
@@ -16,10 +19,23 @@ public sealed class ImpactEffects : Behaviour
     /// <summary>Bullet marks kept at once; the oldest is reused.</summary>
     public int maxMarks = 24;
     public float markLife = 8f;
+    public float markFade = 2f;
 
-    readonly List<SceneObject> marks = new();
+    static readonly Color MarkColor = new(0.08f, 0.08f, 0.08f, 0.85f);
+
+    // A mark is not parented to what it marks: a scaled surface (the ground, a plate) would stretch it. It follows
+    // its surface instead, from a place and turn kept in the surface's own space.
+    sealed class Mark
+    {
+        public SceneObject obj = null!;
+        public Transform? surface;
+        public Vector3 localPoint;
+        public Quaternion localRotation;
+        public float born;
+    }
+
+    readonly List<Mark> marks = new();
     int nextMark;
-    static Material? markMaterial;
 
     /// <summary>An explosion at <paramref name="point"/>: fire, smoke and the bang.</summary>
     public void ExplosionEffect(Vector3 point)
@@ -37,50 +53,98 @@ public sealed class ImpactEffects : Behaviour
         if (!flesh) PlaceMark(point, normal, surface);
     }
 
+    /// <summary>The bullet marks shown now.</summary>
+    public int ShownMarks
+    {
+        get
+        {
+            var n = 0;
+            foreach (var m in marks)
+                if (!m.obj.IsDestroyed && m.obj.ActiveSelf) n++;
+            return n;
+        }
+    }
+
     void PlaceMark(Vector3 point, Vector3 normal, Transform? surface)
     {
         if (maxMarks <= 0) return;
-        SceneObject mark;
+        Mark mark;
         if (marks.Count < maxMarks)
         {
-            mark = NewMark();
+            mark = new Mark { obj = NewMark() };
             marks.Add(mark);
         }
         else
         {
-            // The oldest mark moves; one that went with a destroyed surface is made again.
-            if (marks[nextMark].IsDestroyed) marks[nextMark] = NewMark();
+            // The oldest mark moves; one destroyed meanwhile is made again.
             mark = marks[nextMark];
-            nextMark = (nextMark + 1) % maxMarks;
+            if (mark.obj.IsDestroyed) mark.obj = NewMark();
+            nextMark = (nextMark + 1) % marks.Count;
         }
-        mark.Transform.SetParent(null, false);
-        mark.Transform.Position = point + normal * 0.01f;
-        mark.Transform.Rotation = MathUtil.LookRotation(-normal);
-        mark.Transform.LocalScale = new Vector3(0.08f, 0.08f, 0.08f);
-        if (surface is not null && !surface.SceneObject.IsDestroyed) mark.Transform.SetParent(surface, true);
-        mark.SetActive(true);
+        var at = point + normal * 0.01f;
+        var turn = MathUtil.LookRotation(-normal);
+        mark.obj.Transform.Position = at;
+        mark.obj.Transform.Rotation = turn;
+        mark.obj.Transform.LocalScale = new Vector3(0.08f, 0.08f, 0.08f);
+        mark.surface = surface is not null && !surface.SceneObject.IsDestroyed ? surface : null;
+        if (mark.surface is not null)
+        {
+            mark.localPoint = mark.surface.InverseTransformPoint(at);
+            mark.localRotation = Quaternion.Inverse(mark.surface.Rotation) * turn;
+        }
+        mark.born = Time.Now;
+        SetMarkAlpha(mark.obj, MarkColor.A);
+        mark.obj.SetActive(true);
     }
 
+    // Each mark has its own material, so that it fades on its own.
     static SceneObject NewMark()
     {
         var mark = new SceneObject("BulletMark");
-        markMaterial ??= new Material("BulletMark", new Color(0.08f, 0.08f, 0.08f, 0.85f));
-        ModelBuilder.Add(mark, PrimitiveMesh.Quad, markMaterial).CastShadows = false;
+        ModelBuilder.Add(mark, PrimitiveMesh.Quad, new Material("BulletMark", MarkColor)).CastShadows = false;
         return mark;
     }
 
+    static void SetMarkAlpha(SceneObject mark, float alpha)
+    {
+        var r = mark.GetComponent<MeshRenderer>();
+        if (r?.Material is { } m && m.Color.A != alpha) m.Color = new Color(MarkColor.R, MarkColor.G, MarkColor.B, alpha);
+    }
+
+    protected override void LateUpdate()
+    {
+        var now = Time.Now;
+        foreach (var mark in marks)
+        {
+            var obj = mark.obj;
+            if (obj.IsDestroyed || !obj.ActiveSelf) continue;
+            var left = mark.born + markLife - now;
+            if (left <= 0f || (mark.surface is { } gone && gone.SceneObject.IsDestroyed))
+            {
+                obj.SetActive(false);
+                continue;
+            }
+            if (left < markFade) SetMarkAlpha(obj, MarkColor.A * left / markFade);
+            if (mark.surface is { } s)
+            {
+                obj.Transform.Position = s.TransformPoint(mark.localPoint);
+                obj.Transform.Rotation = s.Rotation * mark.localRotation;
+            }
+        }
+    }
+
     /// <summary>
-    /// Takes back the bullet marks stuck to <paramref name="surface"/> (a prop about to be removed): they are detached
-    /// and hidden until reused. Returns how many there were.
+    /// Takes back the bullet marks on <paramref name="surface"/> or its parts (a prop about to be removed): they
+    /// are hidden until reused. Returns how many there were.
     /// </summary>
     public int ReleaseMarksOn(Transform surface)
     {
         var n = 0;
         foreach (var m in marks)
         {
-            if (m.IsDestroyed || !m.Transform.IsChildOf(surface)) continue;
-            m.Transform.SetParent(null, true);
-            m.SetActive(false);
+            if (m.obj.IsDestroyed || !m.obj.ActiveSelf || m.surface is null || !m.surface.IsChildOf(surface)) continue;
+            m.surface = null;
+            m.obj.SetActive(false);
             n++;
         }
         return n;
@@ -89,7 +153,7 @@ public sealed class ImpactEffects : Behaviour
     protected override void OnDestroy()
     {
         foreach (var m in marks)
-            if (!m.IsDestroyed) World.Destroy(m);
+            if (!m.obj.IsDestroyed) World.Destroy(m.obj);
         marks.Clear();
     }
 }

@@ -24,7 +24,11 @@ public sealed class PlayerMotor : Behaviour
     public float standHeight = 1.8f, crouchHeight = 1.2f, proneHeight = 0.6f;
     public float standEye = 1.6f, crouchEye = 1.05f, proneEye = 0.4f;
     public float leanDistance = 0.45f;
-    public float leanRoll = 12f;
+    /// <summary>
+    /// The lean amount at a full lean. The camera settles at three times this as its roll (it adds the amount × 3
+    /// each frame against its return to level), so 4 tilts the view by 12 degrees: enough to read as a lean.
+    /// </summary>
+    public float leanRoll = 4f;
     /// <summary>Smoothing time of the view's height (the camera's vertical damping).</summary>
     public float camDampTime = 0.08f;
     /// <summary>Layers the player stands on.</summary>
@@ -34,6 +38,11 @@ public sealed class PlayerMotor : Behaviour
     public ViewLook? look;
     public CapsuleCollider? bodyCapsule;
     public CharacterBody? body;
+    /// <summary>
+    /// A point at the player's eyes that moves out to the side as he leans; a character that knows where he is
+    /// aims at it while he peeks round a corner.
+    /// </summary>
+    public Transform? leanPoint;
 
     // Motion state read by the camera, the view components and the characters' senses.
     [NonSerialized] public Stance stance;
@@ -55,6 +64,12 @@ public sealed class PlayerMotor : Behaviour
     public bool prone => stance == Stance.Prone;
     public float EyeHeight => eyeHeight;
     public float CapsuleHeight => bodyCapsule?.Height ?? standHeight;
+
+    /// <summary>
+    /// Height above the player's feet that characters look and shoot at: a quarter of the body capsule's height
+    /// above its centre, which is his chest standing, crouched or lying down.
+    /// </summary>
+    public float ChestHeight => (bodyCapsule?.Center.Y ?? CapsuleHeight * 0.5f) + 0.25f * CapsuleHeight;
 
     protected override void Awake()
     {
@@ -112,6 +127,7 @@ public sealed class PlayerMotor : Behaviour
         else Transform.Position += delta;
         SettleOnGround();
         UpdateLean(inp, dt);
+        if (leanPoint is not null) leanPoint.LocalPosition = new Vector3(leanPos, eyeHeight, 0f);
         midPos = MathUtil.Lerp(midPos, Transform.Position.Y + eyeHeight, 1f);
     }
 

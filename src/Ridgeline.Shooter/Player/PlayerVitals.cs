@@ -31,7 +31,7 @@ public sealed class PlayerVitals : Behaviour
     public float slowMotionScale = 0.35f;
     /// <summary>The player controller takes the player out of its template's root when it starts.</summary>
     public bool removePrefabRoot = true;
-    public AudioClip? painSound, deathSound;
+    [Optional] public AudioClip? painSound, deathSound;
 
     public Transform? aimTransform;
     public PlayerMotor? motor;
@@ -118,10 +118,10 @@ public sealed class PlayerVitals : Behaviour
             device = hit.SceneObject.GetComponentInParent<IUseRayTarget>();
         }
         if (device is not null) device.OnUseRayHit(this);
-        else ShooterHooks.UseRayMissed?.Invoke();
+        else ShooterHooks.RaiseUseRayMissed();
 
         if (!(input?.usePress ?? false) || !found) return;
-        var brain = hit.SceneObject.GetComponentInParent<INpcBrain>();
+        var brain = hit.SceneObject.GetComponentInParent<NpcBrain>();
         if (brain is not null)
         {
             if (hit.Distance <= useRange && brain.Enabled && brain.factionNum == 1 && brain.followOnUse) brain.CommandNPC();
@@ -202,7 +202,7 @@ public sealed class PlayerVitals : Behaviour
         while (Time.Now < start + deathEffectTime) yield return null;
         if (deathReported || !dead) yield break;
         deathReported = true;
-        ShooterHooks.PlayerDied?.Invoke(this);
+        ShooterHooks.RaisePlayerDied(this);
         Died.Invoke();
     }
 }

@@ -5,7 +5,9 @@ namespace Ridgeline.Shooter.Weapons;
 
 /// <summary>
 /// The guns of the game, by index, read from a JSON file of the form <c>{ "guns": [ { "index": 0, ... } ] }</c>.
-/// A bad file fails with one message naming the file, the JSON path and what was expected.
+/// With n guns listed, the indexes are 0 to n - 1, each once (the gear screen and the profile's unlock keys count on
+/// it), and every stat lies within the range a playable gun can have. A bad file fails with one message naming the
+/// file, the JSON path and what was expected.
 /// </summary>
 public sealed class GunCatalogue
 {
@@ -75,7 +77,8 @@ public sealed class GunCatalogue
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("guns", out var list) || list.ValueKind != JsonValueKind.Array)
                 throw new GunCatalogueException($"{file}: $.guns: expected an array of guns");
-            var result = new List<GunData>();
+            var count = list.GetArrayLength();
+            var result = new List<GunData>(count);
             var seen = new HashSet<int>();
             var i = 0;
             foreach (var g in list.EnumerateArray())
@@ -84,22 +87,22 @@ public sealed class GunCatalogue
                 if (g.ValueKind != JsonValueKind.Object) throw new GunCatalogueException($"{file}: {path}: expected an object");
                 var gun = new GunData
                 {
-                    Index = Int(g, "index", path, file, required: true, min: 0),
+                    Index = Int(g, "index", path, file, required: true, min: 0, max: count - 1),
                     Name = Str(g, "name", path, file),
                     Class = Str(g, "class", path, file),
-                    Damage = Num(g, "damage", path, file, 20f, 0f),
-                    RoundsPerMinute = Num(g, "roundsPerMinute", path, file, 600f, 1f),
-                    Spread = Num(g, "spread", path, file, 1.5f, 0f),
-                    Recoil = Num(g, "recoil", path, file, 1.5f, 0f),
-                    Magazine = Int(g, "magazine", path, file, fallback: 30, min: 0),
-                    MaxReserve = Int(g, "maxReserve", path, file, fallback: 120, min: 0),
-                    ReloadTime = Num(g, "reloadTime", path, file, 1.8f, 0f),
-                    Range = Num(g, "range", path, file, 150f, 1f),
-                    ZoomFov = Num(g, "zoomFov", path, file, 45f, 1f),
+                    Damage = Num(g, "damage", path, file, 20f, 0f, 1000f),
+                    RoundsPerMinute = Num(g, "roundsPerMinute", path, file, 600f, 1f, 6000f),
+                    Spread = Num(g, "spread", path, file, 1.5f, 0f, 45f),
+                    Recoil = Num(g, "recoil", path, file, 1.5f, 0f, 90f),
+                    Magazine = Int(g, "magazine", path, file, fallback: 30, min: 0, max: 1000),
+                    MaxReserve = Int(g, "maxReserve", path, file, fallback: 120, min: 0, max: 10000),
+                    ReloadTime = Num(g, "reloadTime", path, file, 1.8f, 0f, 30f),
+                    Range = Num(g, "range", path, file, 150f, 1f, 5000f),
+                    ZoomFov = Num(g, "zoomFov", path, file, 45f, 1f, 120f),
                     Scoped = Bool(g, "scoped", path, file, false),
                     Automatic = Bool(g, "automatic", path, file, true),
                     Silenced = Bool(g, "silenced", path, file, false),
-                    MeleeDamage = Num(g, "meleeDamage", path, file, 45f, 0f),
+                    MeleeDamage = Num(g, "meleeDamage", path, file, 45f, 0f, 1000f),
                     Category = OptStr(g, "category", path, file),
                     Bars = Bars(g, path, file),
                 };
@@ -107,6 +110,7 @@ public sealed class GunCatalogue
                 result.Add(gun);
                 i++;
             }
+            // n distinct indexes from 0 to n - 1 are every index once; nothing further to check.
             return new GunCatalogue(result);
         }
     }
@@ -140,23 +144,23 @@ public sealed class GunCatalogue
         return f;
     }
 
-    static float Num(JsonElement g, string name, string path, string file, float fallback, float min)
+    static float Num(JsonElement g, string name, string path, string file, float fallback, float min, float max)
     {
         if (!g.TryGetProperty(name, out var v)) return fallback;
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out var f) || !float.IsFinite(f) || f < min)
-            throw new GunCatalogueException($"{file}: {path}.{name}: expected a number of at least {min}");
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out var f) || !float.IsFinite(f) || f < min || f > max)
+            throw new GunCatalogueException($"{file}: {path}.{name}: expected a number from {min} to {max}, found {v.GetRawText()}");
         return f;
     }
 
-    static int Int(JsonElement g, string name, string path, string file, bool required = false, int fallback = 0, int min = 0)
+    static int Int(JsonElement g, string name, string path, string file, bool required = false, int fallback = 0, int min = 0, int max = int.MaxValue)
     {
         if (!g.TryGetProperty(name, out var v))
         {
-            if (required) throw new GunCatalogueException($"{file}: {path}.{name}: expected a whole number");
+            if (required) throw new GunCatalogueException($"{file}: {path}.{name}: expected a whole number from {min} to {max}");
             return fallback;
         }
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var n) || n < min)
-            throw new GunCatalogueException($"{file}: {path}.{name}: expected a whole number of at least {min}");
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var n) || n < min || n > max)
+            throw new GunCatalogueException($"{file}: {path}.{name}: expected a whole number from {min} to {max}, found {v.GetRawText()}");
         return n;
     }
 

@@ -39,9 +39,14 @@ public sealed class WeaponHandler : Behaviour
     /// <summary>This gun's sights are used in first person, so aiming in third person switches view.</summary>
     public bool useSightsInFirstPerson;
     /// <summary>Another gun lying in the level when this one is dropped: the pickup template to place.</summary>
-    public Engine.Core.SceneObject? pickupTemplate;
+    [Engine.Core.Optional] public Engine.Core.SceneObject? pickupTemplate;
     public AudioClip? fireSound, reloadSound, emptySound, meleeSound;
     public Transform? muzzle;
+    /// <summary>
+    /// The muzzle of this gun's copy in the body's hands while the body is seen (third person); flash and tracers
+    /// leave from it then. Null in first person.
+    /// </summary>
+    [NonSerialized] public Transform? bodyMuzzle;
 
     public PlayerVitals? owner;
     public PlayerInput? input;
@@ -69,6 +74,13 @@ public sealed class WeaponHandler : Behaviour
     float reloadEnd;
 
     public bool IsMelee => gun.IsMelee;
+    /// <summary>Where the shot is seen to leave: the body's gun in third person, the held gun otherwise.</summary>
+    public Transform? ShownMuzzle => bodyMuzzle is not null && !bodyMuzzle.SceneObject.IsDestroyed ? bodyMuzzle : muzzle;
+    /// <summary>
+    /// Looking through the scope: a scoped gun aimed once it is ready. The view then zooms to the gun's zoom and the
+    /// HUD shows the scope instead of the held gun and the crosshair.
+    /// </summary>
+    public bool ScopeView => gun.Scoped && IsActiveAndEnabled && (owner?.zoomed ?? false) && IsReady;
     public bool IsReady => Time.Now > switchTime + readyTime;
     public bool CanZoom => !gun.IsMelee;
     public bool silenced => gun.Silenced;
@@ -113,7 +125,7 @@ public sealed class WeaponHandler : Behaviour
     {
         switchTime = Time.Now;
         reloading = false;
-        ShooterHooks.WeaponReadied?.Invoke(CanZoom);
+        ShooterHooks.RaiseWeaponReadied(CanZoom);
     }
 
     /// <summary>Takes the stored auto-fire choice again.</summary>
@@ -183,7 +195,7 @@ public sealed class WeaponHandler : Behaviour
         bloom = MathF.Min(maxBloom, bloom + bloomPerShot);
         look?.AddRecoil(gun.Recoil * ((owner?.zoomed ?? false) ? 0.6f : 1f), Rng.Range(-0.3f, 0.3f) * gun.Recoil);
         if (fireSound is not null) source?.PlayOneShot(fireSound, silenced ? 0.35f : 1f);
-        if (muzzle is not null && !silenced) ParticleBurst.Spawn(ParticlePreset.MuzzleFlash, muzzle.Position, muzzle.Forward, muzzle);
+        if (ShownMuzzle is { } flashAt && !silenced) ParticleBurst.Spawn(ParticlePreset.MuzzleFlash, flashAt.Position, flashAt.Forward, flashAt);
         return true;
     }
 
@@ -214,7 +226,7 @@ public sealed class WeaponHandler : Behaviour
     {
         var origin = AimOrigin;
         var dir = Scatter(AimDirection, CurrentSpread);
-        var from = muzzle?.Position ?? origin;
+        var from = ShownMuzzle?.Position ?? origin;
         var ignore = owner?.Transform;
         if (WorldCast.RaycastIgnoring(origin, dir, out var hit, gun.Range, ShooterLayers.PlayerShotMask, ignore))
         {

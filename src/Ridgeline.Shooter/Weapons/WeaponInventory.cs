@@ -1,10 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.Scheduling;
 using Ridgeline.Engine.Timing;
 using Ridgeline.Shooter.Core;
+using Ridgeline.Shooter.Effects;
 using Ridgeline.Shooter.Player;
+using Ridgeline.Shooter.View;
 
 namespace Ridgeline.Shooter.Weapons;
 
@@ -25,6 +28,8 @@ public sealed class WeaponInventory : Behaviour
     public float throwTime = 0.6f;
     public PlayerVitals? owner;
     public PlayerInput? input;
+    /// <summary>The layer the held weapons are put on (the gun camera's), or −1 to leave them where they are built.</summary>
+    public int viewModelLayer = -1;
 
     public readonly List<WeaponHandler> weapons = new();
     [NonSerialized] public int currentIndex = -1;
@@ -55,10 +60,29 @@ public sealed class WeaponInventory : Behaviour
         foreach (var w in weapons) Wire(w);
     }
 
+    // The view, camera and effects kit of the weapons carried, remembered so that a gun picked up with empty hands
+    // (the only gun was just dropped to make room) still aims, zooms and shows its impacts.
+    [NonSerialized] ViewLook? look;
+    [NonSerialized] Camera? viewCamera;
+    [NonSerialized] ImpactEffects? effects;
+
     void Wire(WeaponHandler w)
     {
         w.owner ??= owner;
         w.input ??= input;
+        look ??= w.look;
+        viewCamera ??= w.viewCamera;
+        effects ??= w.effects;
+        w.look ??= look;
+        w.viewCamera ??= viewCamera;
+        w.effects ??= effects;
+        if (viewModelLayer >= 0) SetLayer(w.Transform, viewModelLayer);
+    }
+
+    static void SetLayer(Transform t, int layer)
+    {
+        t.SceneObject.Layer = layer;
+        foreach (var child in t.Children) SetLayer(child, layer);
     }
 
     protected override void Update()
@@ -99,7 +123,7 @@ public sealed class WeaponInventory : Behaviour
         if (offHandThrowActive) return false;
         if (grenades <= 0)
         {
-            ShooterHooks.NoGrenadeLeft?.Invoke();
+            ShooterHooks.RaiseNoGrenadeLeft();
             return false;
         }
         grenades--;
@@ -125,7 +149,7 @@ public sealed class WeaponInventory : Behaviour
                 g.Launch(velocity);
             }
         }
-        ShooterHooks.GrenadeThrown?.Invoke();
+        ShooterHooks.RaiseGrenadeThrown();
         yield return Wait.Seconds(throwTime);
         offHandThrowActive = false;
     }
@@ -152,12 +176,6 @@ public sealed class WeaponInventory : Behaviour
         }
         obj.SetActive(false);
         Wire(w);
-        if (owner is not null)
-        {
-            w.look ??= CurrentWeapon?.look;
-            w.viewCamera ??= CurrentWeapon?.viewCamera;
-            w.effects ??= CurrentWeapon?.effects;
-        }
         weapons.Add(w);
         currentIndex = -1;
         SelectWeapon(weapons.Count - 1);

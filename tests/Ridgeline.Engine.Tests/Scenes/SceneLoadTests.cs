@@ -44,6 +44,44 @@ public class SceneLoadTests
         Assert.True(Log.Contains("Scene loaded: Second"));
     }
 
+    sealed class LoadWaiter : Behaviour
+    {
+        public bool resumed;
+
+        public IEnumerator WaitFor(SceneLoadOperation op)
+        {
+            yield return op;
+            resumed = true;
+        }
+    }
+
+    [Fact]
+    public void A_load_dropped_because_another_scene_switched_first_fails_with_a_log_line_and_its_waiter_resumes()
+    {
+        using var host = new HeadlessHost();
+        RegisterTwoScenes();
+        SceneManager.Register("Third", () => new SceneObject("ThirdRoot").AddComponent<Probe>());
+        host.LoadScene("First");
+        var screen = new SceneObject("LoadingScreen");
+        World.DontDestroyOnLoad(screen);
+        var waiter = screen.AddComponent<LoadWaiter>();
+
+        var held = SceneManager.LoadSceneAsync("Second");
+        held.AllowSceneActivation = false;
+        waiter.StartRoutine(waiter.WaitFor(held));
+        host.StepFrames(3);
+        var replacement = SceneManager.LoadScene("Third");
+        host.StepFrames(2);
+
+        Assert.True(replacement.IsDone);
+        Assert.Equal("Third", SceneManager.ActiveSceneName);
+        Assert.True(held.Failed);
+        Assert.False(held.IsDone);
+        Assert.True(waiter.resumed);
+        Assert.True(Log.Contains("Scene load of Second dropped: Third was switched to instead."));
+        Assert.Null(SceneObject.Find("SecondRoot"));
+    }
+
     [Fact]
     public void Objects_kept_alive_survive_the_switch_while_the_rest_is_destroyed()
     {

@@ -100,6 +100,39 @@ public class RoutineTests
         Assert.Empty(r.Log);
     }
 
+    sealed class FuseClock : Behaviour
+    {
+        public readonly List<(float now, float fixedTime)> steps = new();
+        public float updateNow;
+
+        protected internal override void FixedUpdate() => steps.Add((Time.Now, Time.FixedTime));
+
+        protected internal override void Update() => updateNow = Time.Now;
+    }
+
+    [Fact]
+    public void Each_fixed_step_of_a_frame_sees_its_own_increasing_time_and_the_frame_sees_the_frame_time()
+    {
+        using var host = new HeadlessHost();
+        var clock = new SceneObject("Fuse").AddComponent<FuseClock>();
+        host.Step(0.01f);
+        host.Step(0.05f);
+        host.Step(0.05f);
+
+        var times = clock.steps.Select(s => s.now).ToArray();
+        Assert.Equal(new[] { 0.02f, 0.04f, 0.06f, 0.08f, 0.10f }, times, new ToleranceComparer(1e-5f));
+        Assert.All(clock.steps, s => Assert.Equal(s.now, s.fixedTime));
+        Assert.Equal(0.11f, clock.updateNow, 5);
+        Assert.Equal(0.10f, Time.FixedTime, 5);
+    }
+
+    sealed class ToleranceComparer(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => MathF.Abs(a - b) <= tolerance;
+
+        public int GetHashCode(float v) => 0;
+    }
+
     [Fact]
     public void A_routine_that_yields_another_resumes_when_the_inner_one_ends()
     {

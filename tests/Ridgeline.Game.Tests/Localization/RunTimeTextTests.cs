@@ -64,13 +64,48 @@ public class RunTimeTextTests
     }
 
     [Fact]
+    public void The_level_page_label_and_the_mission_panel_are_built_again_after_a_language_switch_and_arrows_keep_their_meaning()
+    {
+        using var f = Menu(Languages.Arabic);
+        f.CloseAd();
+        var page = f.Parts.LevelSelect.SceneObject.GetComponentsInChildren<Text>(true).Single(t => t.SceneObject.Name == "PageText");
+        f.Canvas.ShowMenu(MenuNames.LEVEL_SELECTION);
+        f.Host.RunFor(0.2f);
+        Assert.Equal(Ar("6") + " / " + Ar("1") + " " + LanguageManager.Localize("Page"), page.Value);
+        // The arrows are signs, not words: shaping for Arabic must not turn them round.
+        Assert.Equal("<", f.Button("PreviousPageButton").GetComponentInChildren<Text>()!.Value);
+        Assert.Equal(">", f.Button("NextPageButton").GetComponentInChildren<Text>()!.Value);
+        var mission = f.Parts.LevelObjective.missionCounterText!;
+        Assert.Contains(Ar("1"), mission.Value, StringComparison.Ordinal);
+
+        // Switch to Chinese with the level page open (the language pop-up's buttons), then go back to it.
+        var popup = f.Popup(SubMenuNames.LANGUAGE_POPUP);
+        popup.SetActive(true);
+        popup.GetComponent<LanguageSelectManager>()!.SetLanguage((int)Languages.Chinese + 1);
+        popup.SetActive(false);
+        f.Host.RunFor(0.2f);
+        Assert.Equal(LanguageManager.Localize("Page") + " 1 / 6", page.Value);
+        Assert.StartsWith(LanguageManager.Localize("Mission No.") + " 1 - ", mission.Value);
+        Assert.DoesNotContain(Ar("1"), mission.Value, StringComparison.Ordinal);
+
+        // A page seen before the switch and shown again later is in the new language too.
+        f.Canvas.ShowMenu(MenuNames.MAIN_MENU);
+        popup.SetActive(true);
+        popup.GetComponent<LanguageSelectManager>()!.SetLanguage((int)Languages.English + 1);
+        popup.SetActive(false);
+        f.Canvas.ShowMenu(MenuNames.LEVEL_SELECTION);
+        f.Host.RunFor(0.2f);
+        Assert.Equal("PAGE 1 / 6", page.Value);
+    }
+
+    [Fact]
     public void The_mission_panel_shows_its_header_name_reward_and_objective_in_the_chosen_language()
     {
         using var f = Menu(Languages.German);
         var data = GameDataLoader.Shared(out _)!;
         var objective = f.Parts.LevelObjective;
         objective.SetObjectiveIndex(0);
-        Assert.Equal("MISSION NR. Ausbildungslager", objective.missionCounterText!.Value);
+        Assert.Equal("MISSION NR. 1 - AUSBILDUNGSLAGER", objective.missionCounterText!.Value);
         Assert.Equal("Belohnung " + data.levelCash_StoryOne[0], objective.levelCashText!.Value);
         Assert.Equal("EP +" + data.levelExperience, objective.expText!.Value);
         f.Host.RunFor(30f);

@@ -23,7 +23,9 @@ public class MenuWalkTests
             Assert.True(host.LoadScene(GameScenes.StartScene));
             Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == MenuScene.Name, 15f));
             host.Step();
-            HouseAdSdk.FullScreenAdOnScreen?.CloseButton?.Press(); // the app-open ad of the run
+            // The app-open ad of the run greets a new player as new.
+            Assert.Equal(Ridgeline.Game.Services.AdsManager.NewPlayerGreeting, NavigationTests.Greeting());
+            HouseAdSdk.FullScreenAdOnScreen?.CloseButton?.Press();
             host.Step();
 
             var p = MenuScene.Last!;
@@ -40,7 +42,7 @@ public class MenuWalkTests
             Click("ModeNextButton");
             Assert.True(p.LevelSelect.SceneObject.ActiveSelf);
             Click("Level1");
-            Assert.Equal("MISSION NO. " + p.Canvas.gameData!.levelName_StoryOne[0], p.LevelObjective.missionCounterText!.Value);
+            Assert.Equal("MISSION NO. 1 - " + p.Canvas.gameData!.levelName_StoryOne[0].ToUpperInvariant(), p.LevelObjective.missionCounterText!.Value);
             Click("PlayLevelButton");
             Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == "StoryOne_Levels", 12f));
             Assert.Equal((1, 0), (PlayerPrefsManager.GetMode(), PlayerPrefsManager.GetCurrentLevelOfStoryOne()));

@@ -137,12 +137,17 @@ public class NavigationTests
         Assert.True(Log.Contains("Internet connection lost"));
     }
 
+    internal static string? Greeting() =>
+        HouseAdSdk.FullScreenAdOnScreen?.SceneObject.GetComponentsInChildren<Ridgeline.Engine.UI.Text>(true).FirstOrDefault(t => t.SceneObject.Name == "Kind")?.Value;
+
     [Fact]
     public void The_app_open_ad_is_asked_for_on_the_first_entry_of_a_run_only()
     {
         using var f = new MenuFixture(ads: true);
         Assert.True(DataConstants.isAppOpenShown);
         Assert.NotNull(HouseAdSdk.FullScreenAdOnScreen);
+        // This profile was made before the run began: the player is welcomed back.
+        Assert.Equal("WELCOME BACK", Greeting());
         HouseAdSdk.FullScreenAdOnScreen!.CloseButton!.Press();
         Assert.True(f.Host.RunUntil(() => HouseAdSdk.IsAppOpenAdReady(f.Ads!.appOpenAdUnitId) && HouseAdSdk.FullScreenAdOnScreen is null, 3f));
 

@@ -141,7 +141,8 @@ public class SelectionTests
         var data = f.Canvas.gameData!;
         f.Click("Level2");
         var o = f.Parts.LevelObjective;
-        Assert.Equal("MISSION NO. " + data.levelName_StoryOne[1], o.missionCounterText!.Value);
+        // The number goes where the phrase expects it; the name follows.
+        Assert.Equal("MISSION NO. 2 - " + data.levelName_StoryOne[1].ToUpperInvariant(), o.missionCounterText!.Value);
         Assert.Equal("Reward " + data.levelCash_StoryOne[1], o.levelCashText!.Value);
         Assert.Equal("Exp +" + data.levelExperience, o.expText!.Value);
         Assert.Equal(data.energyCostOfLevel_StoryOne[1].ToString(), o.energyCost!.Value);

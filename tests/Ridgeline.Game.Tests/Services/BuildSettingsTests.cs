@@ -25,6 +25,12 @@ public class BuildSettingsTests
     [InlineData("""{ "ads": { "mrecPosition": "Middle" } }""", "build.json: $.ads.mrecPosition: expected one of")]
     [InlineData("""{ "houseAds": { "fillRate": 2 } }""", "build.json: $.houseAds.fillRate: expected a number from 0 to 1")]
     [InlineData("""{ "promotedApps": [ 5 ] }""", "build.json: $.promotedApps[0]: expected an object")]
+    [InlineData("""{ "ads": "none" }""", "build.json: $.ads: expected an object, found a text")]
+    [InlineData("""{ "ads": [ ] }""", "build.json: $.ads: expected an object, found an array")]
+    [InlineData("""{ "houseAds": 3 }""", "build.json: $.houseAds: expected an object, found a number")]
+    [InlineData("""{ "promotedApps": { "bundleId": "x" } }""", "build.json: $.promotedApps: expected an array, found an object")]
+    [InlineData("""{ "promotedApps": null }""", "build.json: $.promotedApps: expected an array, found null")]
+    [InlineData("""{ "ads": { "sdkKey": 5 """, "build.json: $: not valid JSON at line 1")]
     public void A_wrong_field_is_named_with_its_path(string json, string expected)
     {
         var e = Assert.Throws<FormatException>(() => BuildSettings.Parse(json, "build.json"));

@@ -26,7 +26,7 @@ public class CharacterHealthTests
         Assert.True(c.Brain.playerAttacked);
         Assert.Same(p.Vitals.Transform, c.Brain.target);
         Assert.Null(c.Brain.TargetAIComponent);
-        Assert.Equal(0.25f * p.Motor.CapsuleHeight, c.Brain.targetEyeHeight, 3);
+        Assert.Equal(p.Motor.ChestHeight, c.Brain.targetEyeHeight, 3);
     }
 
     [Fact]

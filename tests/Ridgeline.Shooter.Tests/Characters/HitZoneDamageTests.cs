@@ -42,7 +42,7 @@ public class HitZoneDamageTests
         var c = Soldier("Target", new Vector3(0f, -1.6f, distance), hitPoints: kills ? 50f : 500f);
         host.Step();
         var heads = new List<HitZoneDamage>();
-        ShooterHooks.HeadShot = heads.Add;
+        ShooterHooks.HeadShot += heads.Add;
         var hit = PlayerShot(40f, p.Vitals);
         hit.FromPlayer = byPlayer;
         hit.Explosion = blast;
@@ -63,7 +63,7 @@ public class HitZoneDamageTests
         var a = Soldier("A", new Vector3(0f, 0f, 5f), hitPoints: 30f);
         host.Step();
         var count = 0;
-        ShooterHooks.HeadShot = _ => count++;
+        ShooterHooks.HeadShot += _ => count++;
 
         a.Torso.ApplyDamage(PlayerShot(100f, p.Vitals));
         a.Head.ApplyDamage(PlayerShot(100f, p.Vitals));

@@ -31,7 +31,7 @@ public class NpcRegistryTests
         registry.FindClosestTarget(c.Health.SceneObject, c.Brain, c.Health.Transform.Position, 30f, 2);
 
         Assert.Equal(picked ? p.Vitals.Transform : null, c.Brain.target);
-        if (picked) Assert.Equal(0.25f * p.Motor.CapsuleHeight, c.Brain.targetEyeHeight, 3);
+        if (picked) Assert.Equal(p.Motor.ChestHeight, c.Brain.targetEyeHeight, 3);
     }
 
     [Fact]

@@ -41,4 +41,50 @@ public class NpcSpawnerTests
         Assert.Contains(brain, spawner.live);
         Assert.True(template.ActiveSelf);
     }
+
+    /// <summary>Stands for a soldier's patrol routine: counts the frames its routine has run.</summary>
+    public sealed class Patrol : Behaviour
+    {
+        int steps;
+        bool walking;
+
+        public int Steps => steps;
+
+        protected override void Start()
+        {
+            if (walking) return;
+            walking = true;
+            StartRoutine(Walk());
+        }
+
+        System.Collections.IEnumerator Walk()
+        {
+            while (true)
+            {
+                steps++;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void Spawning_from_a_live_soldier_leaves_it_patrolling_and_the_copy_starts_its_own_patrol()
+    {
+        using var host = new HeadlessHost();
+        var soldier = new SceneObject("Soldier");
+        soldier.AddComponent<TestBrain>();
+        var patrol = soldier.AddComponent<Patrol>();
+        var spawner = new SceneObject("Spawner").AddComponent<NpcSpawner>();
+        spawner.template = soldier;
+        host.RunFor(0.1f);
+        var before = patrol.Steps;
+
+        var copy = (TestBrain)spawner.Spawn()!;
+        host.RunFor(0.1f);
+
+        Assert.True(soldier.ActiveSelf);
+        Assert.True(patrol.Steps >= before + 5);
+        Assert.True(copy.spawned);
+        Assert.True(copy.GetComponent<Patrol>()!.Steps >= 5);
+    }
 }

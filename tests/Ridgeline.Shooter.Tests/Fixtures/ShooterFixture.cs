@@ -2,6 +2,7 @@ using System.Numerics;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Physics;
+using Ridgeline.Shooter.Actors;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Core;
 using Ridgeline.Shooter.Player;
@@ -30,41 +31,14 @@ public static class ShooterFixture
         floor.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
     }
 
-    public sealed record PlayerRig(PlayerVitals Vitals, PlayerMotor Motor, PlayerInput Input, WeaponInventory Inventory, ViewLook Look, Transform Camera);
-
-    /// <summary>A player at <paramref name="at"/> looking along +Z, carrying <paramref name="guns"/>.</summary>
-    public static PlayerRig NewPlayer(Vector3 at, params GunData[] guns)
+    /// <summary>A player at <paramref name="at"/> looking along +Z, carrying <paramref name="guns"/>: the game's rig, built bare.</summary>
+    public static PlayerRig NewPlayer(Vector3 at, params GunData[] guns) => PlayerRigBuilder.Build(new PlayerRigSettings
     {
-        var player = new SceneObject("Player") { Tag = "Player", Layer = ShooterLayers.Player };
-        player.Transform.Position = at;
-        var input = player.AddComponent<PlayerInput>();
-        var body = player.AddComponent<CharacterBody>();
-        var motor = player.AddComponent<PlayerMotor>();
-        motor.body = body;
-        motor.bodyCapsule = body.Collider;
-        var rig = new SceneObject("LookRig");
-        rig.Transform.Position = at + Vector3.UnitY * 1.6f;
-        var look = rig.AddComponent<ViewLook>();
-        look.input = input;
-        motor.look = look;
-        var cam = new SceneObject("Camera", rig.Transform);
-        var root = new SceneObject("WeaponRoot", cam.Transform);
-        var inventory = root.AddComponent<WeaponInventory>();
-        inventory.input = input;
-        var vitals = player.AddComponent<PlayerVitals>();
-        vitals.aimTransform = cam.Transform;
-        vitals.inventory = inventory;
-        vitals.deathEffectTime = 0.5f;
-        inventory.owner = vitals;
-        foreach (var g in guns)
-        {
-            var w = Weapon(g, root.Transform);
-            w.owner = vitals;
-            w.input = input;
-            w.look = look;
-        }
-        return new PlayerRig(vitals, motor, input, inventory, look, cam.Transform);
-    }
+        Position = at,
+        Guns = guns,
+        HeldWeapon = (gun, parent) => Weapon(gun, parent).SceneObject,
+        Configure = rig => rig.Vitals.deathEffectTime = 0.5f,
+    });
 
     public static WeaponHandler Weapon(GunData gun, Transform? parent)
     {

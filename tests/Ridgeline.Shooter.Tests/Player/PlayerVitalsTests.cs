@@ -39,7 +39,7 @@ public class PlayerVitalsTests
         host.Step();
         var hooked = 0;
         var events = 0;
-        ShooterHooks.PlayerDied = _ => hooked++;
+        ShooterHooks.PlayerDied += _ => hooked++;
         p.Vitals.Died.AddListener(() => events++);
 
         p.Vitals.ApplyDamage(150f, Vector3.UnitZ);

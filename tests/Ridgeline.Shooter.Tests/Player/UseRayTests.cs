@@ -28,7 +28,7 @@ public class UseRayTests
         device.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
         var d = device.AddComponent<Device>();
         var hidden = 0;
-        ShooterHooks.UseRayMissed = () => hidden++;
+        ShooterHooks.UseRayMissed += () => hidden++;
         host.RunFor(0.1f);
         p.Look.SetRotation(0f, 0f);
         host.StepFrames(5);
@@ -53,7 +53,7 @@ public class UseRayTests
         friend.Brain.followPlayer = true;
         host.RunFor(0.1f);
 
-        p.Look.LookAtPoint(p.Camera.Position, friend.Torso.Transform.Position);
+        p.Look.LookAtPoint(p.MainCamera.Transform.Position, friend.Torso.Transform.Position);
         host.TapButton("Use");
         Assert.Equal(1, friend.Brain.commands);
 

@@ -62,6 +62,16 @@ public class GunCatalogueTests
     [InlineData("{\"guns\":[{\"index\":0,\"name\":\"A\",\"class\":\"SMG\",\"magazine\":-3}]}", "$.guns[0].magazine: expected a whole number")]
     [InlineData("{\"guns\":[{\"index\":1,\"name\":\"A\",\"class\":\"SMG\"},{\"index\":1,\"name\":\"B\",\"class\":\"SMG\"}]}", "$.guns[1].index: gun 1 is listed twice")]
     [InlineData("{\"guns\":[", "not valid JSON")]
+    [InlineData("{\"guns\":[{\"index\":2147483647,\"name\":\"A\",\"class\":\"SMG\"}]}", "$.guns[0].index: expected a whole number from 0 to 0, found 2147483647")]
+    [InlineData("{\"guns\":[{\"index\":0,\"name\":\"A\",\"class\":\"SMG\"},{\"index\":1000000,\"name\":\"B\",\"class\":\"SMG\"}]}", "$.guns[1].index: expected a whole number from 0 to 1")]
+    [InlineData("{\"guns\":[{\"index\":0,\"name\":\"A\",\"class\":\"SMG\"},{\"index\":2,\"name\":\"B\",\"class\":\"SMG\"}]}", "$.guns[1].index: expected a whole number from 0 to 1")]
+    [InlineData("{\"guns\":[{\"name\":\"A\",\"class\":\"SMG\"}]}", "$.guns[0].index: expected a whole number")]
+    [InlineData("{\"guns\":[null]}", "$.guns[0]: expected an object")]
+    [InlineData("{\"guns\":[{\"index\":0,\"name\":\"A\",\"class\":\"SMG\",\"damage\":1e9}]}", "$.guns[0].damage: expected a number from 0 to 1000")]
+    [InlineData("{\"guns\":[{\"index\":0,\"name\":\"A\",\"class\":\"SMG\",\"roundsPerMinute\":1e7}]}", "$.guns[0].roundsPerMinute: expected a number from 1 to 6000")]
+    [InlineData("{\"guns\":[{\"index\":0,\"name\":\"A\",\"class\":\"SMG\",\"magazine\":2000000000}]}", "$.guns[0].magazine: expected a whole number from 0 to 1000")]
+    [InlineData("{\"guns\":[{\"index\":0,\"name\":\"A\",\"class\":\"SMG\",\"zoomFov\":179}]}", "$.guns[0].zoomFov: expected a number from 1 to 120")]
+    [InlineData("{\"guns\":[{\"index\":0,\"name\":\"A\",\"class\":\"SMG\",\"reloadTime\":\"slow\"}]}", "$.guns[0].reloadTime: expected a number")]
     public void A_bad_catalogue_fails_with_a_message_naming_the_file_and_the_path(string json, string expected)
     {
         var e = Assert.Throws<GunCatalogueException>(() => GunCatalogue.Parse(json, "guns.json"));

@@ -90,7 +90,7 @@ public class WeaponHandlerTests
         Assert.False(gun.TryFire());
 
         host.RunFor(0.3f);
-        p.Look.LookAtPoint(p.Camera.Position, target.Torso.Transform.Position);
+        p.Look.LookAtPoint(p.MainCamera.Transform.Position, target.Torso.Transform.Position);
         host.Step();
         Assert.True(gun.TryFire());
 

@@ -29,8 +29,8 @@ public class WeaponInventoryTests
         p.Inventory.grenadeTemplate = GrenadeTemplate();
         var thrown = 0;
         var store = 0;
-        ShooterHooks.GrenadeThrown = () => thrown++;
-        ShooterHooks.NoGrenadeLeft = () => store++;
+        ShooterHooks.GrenadeThrown += () => thrown++;
+        ShooterHooks.NoGrenadeLeft += () => store++;
         host.RunFor(0.3f);
 
         host.TapButton("Grenade");

@@ -45,16 +45,14 @@ public static partial class MenuScene
         rowHighlight.Watch(g);
         foreach (var (caption, category) in GunTabs)
         {
-            var list = Group(left, "Guns" + caption, TopLeft, new Vector2(10f, 62f), new Vector2(310f, 548f)).SceneObject;
-            int row = 0;
+            var list = UiLayout.Column(left, "Guns" + caption, TopLeft, new Vector2(10f, 62f), new Vector2(310f, 548f), spacing: 4.5f).SceneObject;
             foreach (var gun in guns)
             {
                 if (category.Length > 0 && gun.Category != category) continue;
                 int index = gun.Index;
-                var rowButton = Btn(p, list.Transform, $"Gun{index}Row{caption}", gun.Name.ToUpperInvariant(), 0f, row * 38.5f, 310f, 34f,
+                var rowButton = Btn(p, list.Transform, $"Gun{index}Row{caption}", gun.Name.ToUpperInvariant(), 0f, 0f, 310f, 34f,
                     () => g.SelectCharacterByIndex(index), UiPalette.PanelLight, 17f);
                 rowHighlight.Add(index, rowButton.GetComponent<Image>()!);
-                row++;
             }
             tabs.weaponContainers.Add(list);
             list.SetActive(caption == "ALL");

@@ -15,7 +15,7 @@ public static partial class MenuScene
     {
         var bar = Box(root, "TopBar", 0f, 0f, 1280f, 70f, new Color(0.06f, 0.08f, 0.11f, 0.92f), 0f);
         var t = bar.Transform;
-        Btn(p, t, "BackButton", "BACK", 14f, 12f, 120f, 46f, handler.OnClick_HandleBackMenu);
+        Btn(p, t, "BackButton", "BACK", 14f, 12f, 120f, 46f, () => MenuBack.GoBack());
         var name = Txt(t, "PlayerName", "", 156f, 8f, 360f, 30f, 24f, bold: true);
         var level = Txt(t, "PlayerLevel", "", 156f, 38f, 360f, 24f, 18f, color: UiPalette.Gold);
         Btn(p, t, "EditNameButton", "EDIT NAME", 520f, 16f, 130f, 38f, handler.OnClick_OpenNamePopup, font: 18f);

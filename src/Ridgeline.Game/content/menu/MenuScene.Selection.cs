@@ -54,11 +54,10 @@ public static partial class MenuScene
             ("StoryOneButton", "STORY ONE", 1), ("StoryTwoButton", "STORY TWO", 2), ("TeamBattleButton", "TEAM BATTLE", 3),
             ("BaseDefenceButton", "BASE DEFENCE", 4), ("ZombieButton", "ZOMBIE RUSH", 5),
         };
-        float bw = 210f, gap = 16f, x0 = (1280f - (5 * bw + 4 * gap)) * 0.5f;
-        for (int i = 0; i < buttons.Length; i++)
+        var modeRow = UiLayout.Row(t, "ModeButtons", TopLeft, new Vector2(0f, 512f), new Vector2(1280f, 62f), spacing: 16f, justify: LayoutAlign.Center).Transform;
+        foreach (var (name, caption, mode) in buttons)
         {
-            var (name, caption, mode) = buttons[i];
-            var b = Btn(p, t, name, caption, x0 + i * (bw + gap), 512f, bw, 62f, () => m.OnClick_SelectMode(mode), font: 22f);
+            var b = Btn(p, modeRow, name, caption, 0f, 0f, 210f, 62f, () => m.OnClick_SelectMode(mode), font: 22f);
             var image = b.GetComponent<Image>()!;
             switch (mode)
             {
@@ -97,14 +96,14 @@ public static partial class MenuScene
         ls.levelsOfStoryOne = new SceneObject?[pages * perPage];
         for (int page = 0; page < pages; page++)
         {
-            var pageObj = Group(t, "Page" + page, TopLeft, new Vector2(40f, 140f), new Vector2(620f, 440f)).SceneObject;
+            var pageObj = UiLayout.Column(t, "Page" + page, TopLeft, new Vector2(40f, 140f), new Vector2(620f, 440f), spacing: 12f).SceneObject;
             ls.levelsPage[page] = pageObj;
             for (int k = 0; k < perPage; k++)
             {
                 int index = page * perPage + k;
                 // The visible slot holds the level's button; the button's own background image carries the
                 // selected or default sprite and stays invisible, the slot shows which it is.
-                var slot = Box(pageObj.Transform, "Slot" + (index + 1), 0f, k * 88f, 620f, 76f, UiPalette.Button, 16f);
+                var slot = Box(pageObj.Transform, "Slot" + (index + 1), 0f, 0f, 620f, 76f, UiPalette.Button, 16f);
                 slot.RaycastTarget = false;
                 var b = Btn(p, slot.Transform, "Level" + (index + 1), "", 0f, 0f, 620f, 76f, () =>
                 {
@@ -116,7 +115,7 @@ public static partial class MenuScene
                 var look = SpriteLook.Watch(image, slot, ls.selectedImg);
                 look.selectedColor = Color.FromHex("#4A3A1E");
                 // Children in the order the level selection expects: number, lock, two highlight marks.
-                Txt(bt, "Number", (index + 1).ToString(), 24f, 0f, 80f, 76f, 40f, TextAnchor.MiddleLeft, UiPalette.Text, true);
+                b.Claim(Txt(bt, "Number", (index + 1).ToString(), 24f, 0f, 80f, 76f, 40f, TextAnchor.MiddleLeft, UiPalette.Text, true), WidgetRole.Caption);
                 var locked = Group(bt, "Lock", TopLeft, new Vector2(440f, 18f), new Vector2(160f, 40f)).SceneObject;
                 Box(locked.Transform, "LockBadge", 0f, 0f, 160f, 40f, new Color(0f, 0f, 0f, 0.45f), 20f).RaycastTarget = false;
                 Txt(locked.Transform, "LockText", "LOCKED", 0f, 0f, 160f, 40f, 20f, TextAnchor.MiddleCenter, UiPalette.TextDim, true);
@@ -124,9 +123,9 @@ public static partial class MenuScene
                 frame.BorderWidth = 3f;
                 frame.BorderColor = UiPalette.Accent;
                 frame.RaycastTarget = false;
-                Txt(bt, "SelectedTag", "SELECTED", 440f, 18f, 160f, 40f, 20f, TextAnchor.MiddleCenter, UiPalette.Accent, true);
+                b.Claim(Txt(bt, "SelectedTag", "SELECTED", 440f, 18f, 160f, 40f, 20f, TextAnchor.MiddleCenter, UiPalette.Accent, true), WidgetRole.Caption);
                 string title = handler.gameData?.levelName_StoryOne is { } names && index < names.Length ? names[index].ToUpperInvariant() : "";
-                Txt(bt, "Name", title, 110f, 0f, 320f, 76f, 24f, color: UiPalette.TextDim);
+                b.Claim(Txt(bt, "Name", title, 110f, 0f, 320f, 76f, 24f, color: UiPalette.TextDim), WidgetRole.Caption);
                 ls.levelsOfStoryOne[index] = b.SceneObject;
             }
             pageObj.SetActive(page == 0);

@@ -98,6 +98,7 @@ public static partial class MenuScene
         payer.dailyReward = daily;
         payer.topBar = handler.topBar;
         payer.mainMenu = p.MainMenu;
+        DeclareBackActions(p, handler);
         handlerObj.AddComponent<MenuKeys>().canvasHandler = handler;
 
         if (EnergyBar.instance is null) new SceneObject("EnergyBar").AddComponent<EnergyBar>();

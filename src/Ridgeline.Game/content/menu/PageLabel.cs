@@ -6,7 +6,7 @@ using Ridgeline.Game.Localization;
 
 namespace Ridgeline.Game.Content.Menu;
 
-/// <summary>Shows "PAGE n / 6" under the level buttons.</summary>
+/// <summary>Shows "PAGE n / 6" under the level buttons, in the display language, built again when the language changes.</summary>
 public sealed class PageLabel : Behaviour
 {
     LevelSelect? levels;
@@ -18,6 +18,16 @@ public sealed class PageLabel : Behaviour
         levels = l;
         text = t;
     }
+
+    protected override void OnEnable()
+    {
+        shown = -1;
+        LanguageSelectManager.LanguageChanged += Rebuild;
+    }
+
+    protected override void OnDisable() => LanguageSelectManager.LanguageChanged -= Rebuild;
+
+    void Rebuild() => shown = -1;
 
     protected override void LateUpdate()
     {

@@ -7,11 +7,13 @@ using Ridgeline.Engine.Scenes;
 using Ridgeline.Engine.Timing;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Cameras;
+using Ridgeline.Game.Content.Actors;
 using Ridgeline.Game.Content.Models;
 using Ridgeline.Game.Content.Sound;
 using Ridgeline.Game.Content.Weapons;
 using Ridgeline.Game.Menu;
 using Ridgeline.Game.Profile;
+using Ridgeline.Shooter.Actors;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Core;
 using Ridgeline.Shooter.Effects;
@@ -24,8 +26,8 @@ namespace Ridgeline.Game.Content.Range;
 
 /// <summary>
 /// The firing range, a development scene where the shooter can be played in the window: the player with a rifle,
-/// a pistol and grenades; plates that stand still and plates that slide; three soldiers who patrol, turn to the
-/// player and fire back; an explosive barrel; a sniper rifle to pick up; the mini-map, the damage indicator and a
+/// a pistol and grenades; plates that stand still and plates that slide; three soldiers who patrol, hear
+/// shots, hunt the player and fire; an explosive barrel; a sniper rifle to pick up; the mini-map, the damage indicator and a
 /// crosshair. "FiringRangeAuto" is the same range played by a script.
 /// </summary>
 public static class FiringRangeScene
@@ -54,7 +56,7 @@ public static class FiringRangeScene
         var catalogue = GunCatalogue.Default;
         Environment();
         var registryObj = new SceneObject(NpcRegistry.ObjectName);
-        var registry = registryObj.AddComponent<NpcRegistry>();
+        registryObj.AddComponent<NpcRegistry>();
         // The look speed follows the profile's sensitivity, now and whenever a settings slider changes it.
         var lookSettings = new SceneObject("Look Settings");
         lookSettings.AddComponent<LookController>();
@@ -66,7 +68,7 @@ public static class FiringRangeScene
         Targets();
         var canvas = UiFactory.Canvas("RangeHud", 10).Transform;
         var report = new SceneObject("Range").AddComponent<RangeReport>();
-        Soldiers(options, registry, report);
+        Soldiers(options, report);
         Barrel(new Vector3(6.5f, 0f, 22f));
         PlacePickup(catalogue, new Vector3(2.5f, 0f, 3.5f));
         Hud(canvas, vitals, report);
@@ -119,69 +121,10 @@ public static class FiringRangeScene
 
     internal static (PlayerVitals, ViewLook, Camera) Player(GunCatalogue catalogue, Vector3 at)
     {
-        var player = new SceneObject("Player") { Tag = "Player", Layer = ShooterLayers.Player };
-        player.Transform.Position = at;
-        var input = player.AddComponent<PlayerInput>();
-        var body = player.AddComponent<CharacterBody>();
-        var capsule = body.Collider;
-        var motor = player.AddComponent<PlayerMotor>();
-        motor.body = body;
-        motor.bodyCapsule = capsule;
-        var bob = player.AddComponent<ViewBob>();
-        player.AddComponent<OriginRecenter>();
-        var effects = player.AddComponent<ImpactEffects>();
-        effects.explosionSound = Clip(SoundNames.GrenadeExplosion);
-        effects.impactSound = Clip(SoundNames.ImpactConcrete);
-        effects.fleshSound = Clip(SoundNames.ImpactFlesh);
-        // The body shows in third person only.
-        var model = CharacterModels.Soldier(player.Transform, "Body", new Color(0.3f, 0.36f, 0.42f));
-        model.SetActive(false);
-
-        var rig = new SceneObject("LookRig");
-        rig.Transform.Position = at + Vector3.UnitY * motor.standEye;
-        var look = rig.AddComponent<ViewLook>();
-        look.input = input;
-        var anim = rig.AddComponent<ViewAnimation>();
-        anim.motor = motor;
-        motor.look = look;
-        var camObj = new SceneObject("Main Camera", rig.Transform) { Tag = "MainCamera" };
-        var camera = camObj.AddComponent<Camera>();
-        camera.FieldOfView = 65f;
-        camera.NearClip = 0.05f;
-        camObj.AddComponent<AudioListener>();
-
-        var weaponRoot = new SceneObject("WeaponRoot", camObj.Transform);
-        var sway = weaponRoot.AddComponent<WeaponSway>();
-        sway.bob = bob;
-        sway.animation = anim;
-        var inventory = weaponRoot.AddComponent<WeaponInventory>();
-        inventory.grenades = 3;
-        inventory.grenadeTemplate = WeaponTemplates.Grenade();
-        inventory.input = input;
-
-        var vitals = player.AddComponent<PlayerVitals>();
-        vitals.aimTransform = camObj.Transform;
-        vitals.inventory = inventory;
-        vitals.playerCollider = capsule;
-        vitals.removePrefabRoot = true;
-        inventory.owner = vitals;
-
-        foreach (var index in new[] { PrimaryGun, SecondaryGun })
-        {
-            var gun = catalogue.Get(index) ?? new GunData { Index = index, Name = $"Gun {index}", Class = "AssaultRifle" };
-            var held = WeaponTemplates.HeldWeapon(gun, weaponRoot.Transform);
-            var handler = held.GetComponent<WeaponHandler>()!;
-            handler.owner = vitals;
-            handler.input = input;
-            handler.look = look;
-            handler.viewCamera = camera;
-            handler.effects = effects;
-            held.SetActive(false);
-        }
-
-        var control = camObj.AddComponent<CameraControl>();
-        control.playerObj = player;
-        return (vitals, look, camera);
+        var guns = new[] { PrimaryGun, SecondaryGun }
+            .Select(i => catalogue.Get(i) ?? new GunData { Index = i, Name = $"Gun {i}", Class = "AssaultRifle" }).ToArray();
+        var rig = PlayerRigBuilder.Build(ActorTemplates.Player(guns) with { Position = at });
+        return (rig.Vitals, rig.Look, rig.MainCamera);
     }
 
     static void Targets()
@@ -210,22 +153,24 @@ public static class FiringRangeScene
         }
     }
 
-    static void Soldiers(RangeOptions options, NpcRegistry registry, RangeReport report)
+    // Three routes of three waypoints, each 8 to 10 m long, all within hearing of the player's booth.
+    static readonly Vector3[][] Routes =
     {
-        var places = new[]
-        {
-            (new Vector3(-8f, 0f, 19f), new Vector3(-3f, 0f, 19f)),
-            (new Vector3(3f, 0f, 25f), new Vector3(9f, 0f, 25f)),
-            (new Vector3(14f, 0f, 30f), new Vector3(10f, 0f, 33f)),
-        };
+        new[] { new Vector3(-15f, 0f, 17f), new Vector3(-5f, 0f, 18f), new Vector3(-9f, 0f, 25f) },
+        new[] { new Vector3(1f, 0f, 24f), new Vector3(11f, 0f, 24f), new Vector3(6f, 0f, 28f) },
+        new[] { new Vector3(15f, 0f, 16f), new Vector3(18f, 0f, 7f), new Vector3(10f, 0f, 12f) },
+    };
+
+    static void Soldiers(RangeOptions options, RangeReport report)
+    {
         for (var i = 0; i < options.Soldiers; i++)
         {
-            var (a, b) = places[i % places.Length];
-            var shift = new Vector3(0f, 0f, (i / places.Length) * 3f);
+            var points = Routes[i % Routes.Length];
+            var shift = new Vector3(0f, 0f, (i / Routes.Length) * 3f);
             var route = new SceneObject($"Route {i + 1}").AddComponent<PatrolRoute>();
-            route.waypoints.Add(ModelBuilder.Joint(route.Transform, "A", a + shift));
-            route.waypoints.Add(ModelBuilder.Joint(route.Transform, "B", b + shift));
-            var health = RangeSoldier.Create($"Soldier {i + 1}", a + shift, route, registry, options.StressFire);
+            for (var p = 0; p < points.Length; p++)
+                route.waypoints.Add(ModelBuilder.Joint(route.Transform, ((char)('A' + p)).ToString(), points[p] + shift));
+            var health = RangeSoldier.Create($"Soldier {i + 1}", points[0] + shift, route, options.StressFire);
             report.soldiers.Add(health);
         }
     }
@@ -260,27 +205,36 @@ public static class FiringRangeScene
 
     static void Hud(Transform canvas, PlayerVitals vitals, RangeReport report)
     {
-        Crosshair(canvas);
+        var crosshair = Crosshair(canvas);
         var map = MiniMapView.Create(canvas);
         map.target = vitals.Transform;
         var indicator = DamageIndicatorHud.Create(canvas);
         indicator.localPlayer = vitals.Transform;
-        PausePanel(canvas, vitals.GetComponent<PlayerInput>());
+        // The scope covers the view but not the counts drawn after it.
+        ScopeOverlay.Create(canvas, crosshair).player = vitals;
+        var pause = PausePanel(canvas, vitals.GetComponent<PlayerInput>());
         var hud = canvas.SceneObject.AddComponent<RangeHud>();
         hud.player = vitals;
-        hud.health = UiFactory.Label(canvas, "Health", "", UiFactory.BottomLeft, new Vector2(150f, -40f), new Vector2(260f, 40f), 28f, bold: true);
-        hud.ammo = UiFactory.Label(canvas, "Ammo", "", UiFactory.BottomRight, new Vector2(-200f, -40f), new Vector2(380f, 40f), 28f, bold: true);
-        hud.gunName = UiFactory.Label(canvas, "GunName", "", UiFactory.BottomRight, new Vector2(-200f, -78f), new Vector2(380f, 30f), 20f, color: UiPalette.TextDim);
-        hud.headShot = UiFactory.Label(canvas, "HeadShot", "HEADSHOT", UiFactory.Center, new Vector2(0f, -90f), new Vector2(400f, 50f), 36f, bold: true, color: UiPalette.Gold);
-        hud.headShot.SceneObject.SetActive(false);
-        report.status = UiFactory.Label(canvas, "Status", "", UiFactory.Top, new Vector2(0f, 36f), new Vector2(600f, 40f), 26f, bold: true);
-        UiFactory.Label(canvas, "Help", "WASD move  SHIFT sprint  C crouch  Z prone  Q/E lean  LMB fire  RMB aim  R reload  G grenade  V view",
-            UiFactory.Bottom, new Vector2(0f, -14f), new Vector2(1100f, 24f), 16f, color: UiPalette.TextDim);
+        // Every text over the view sits on a dark backing with an outline, so it reads over sky, sand and the gun.
+        hud.health = HudLabel.Create(canvas, "Health", "", UiFactory.BottomLeft, new Vector2(150f, -72f), new Vector2(240f, 48f), 30f);
+        hud.gunName = HudLabel.Create(canvas, "GunName", "", UiFactory.BottomRight, new Vector2(-190f, -126f), new Vector2(340f, 36f), 22f, color: UiPalette.Accent);
+        hud.ammo = HudLabel.Create(canvas, "Ammo", "", UiFactory.BottomRight, new Vector2(-190f, -72f), new Vector2(340f, 48f), 28f);
+        hud.headShot = HudLabel.Create(canvas, "HeadShot", "HEADSHOT", UiFactory.Center, new Vector2(0f, -100f), new Vector2(300f, 56f), 38f, color: UiPalette.Gold);
+        HudLabel.Frame(hud.headShot).SetActive(false);
+        report.status = HudLabel.Create(canvas, "Status", "", UiFactory.Top, new Vector2(0f, 40f), new Vector2(440f, 48f), 28f);
+        report.banner = HudLabel.Create(canvas, "Cleared", "RANGE CLEARED", UiFactory.Center, new Vector2(0f, -170f), new Vector2(620f, 96f), 64f, color: UiPalette.Success);
+        HudLabel.Frame(report.banner).SetActive(false);
+        var help = HudLabel.Create(canvas, "Help", "WASD move   SHIFT sprint   C crouch   Z prone   Q/E lean   LMB fire   RMB aim   R reload   G grenade   V view   ESC pause",
+            UiFactory.Bottom, new Vector2(0f, -16f), new Vector2(1180f, 32f), 20f, color: UiPalette.Text, bold: false);
+        var hudPieces = new List<SceneObject> { crosshair, map.SceneObject, indicator.SceneObject };
+        foreach (var text in new[] { hud.health, hud.gunName, hud.ammo, report.status, report.banner, help })
+            hudPieces.Add(HudLabel.Frame(text));
+        DeathScreen.Create(canvas, pause.Restart, pause.QuitToMenu, hudPieces);
     }
 
     // A small centred panel, not a full-window dimmer: a click on the open view around it resumes play. Its
     // sensitivity slider is the settings screen's, so a change reaches the look at once and is kept in the profile.
-    static void PausePanel(Transform canvas, PlayerInput? input)
+    static RangePause PausePanel(Transform canvas, PlayerInput? input)
     {
         var pause = canvas.SceneObject.AddComponent<RangePause>();
         pause.input = input;
@@ -290,17 +244,19 @@ public static class FiringRangeScene
         UiFactory.Label(t, "Title", "PAUSED", UiFactory.Top, new Vector2(0f, 40f), new Vector2(380f, 50f), 36f, bold: true, color: UiPalette.Accent);
         UiFactory.Label(t, "SensitivityLabel", "LOOK SENSITIVITY", UiFactory.Top, new Vector2(0f, 104f), new Vector2(300f, 28f), 18f, color: UiPalette.TextDim, bold: true);
         var sliders = panel.SceneObject.AddComponent<SlidersScript>();
-        sliders.sensitivitySlider = UiFactory.Slider(t, "SensitivitySlider", UiFactory.Top, new Vector2(0f, 140f), new Vector2(300f, 26f), 0.5f, 5f, LookSensitivityLink.DefaultSensitivity);
+        sliders.sensitivitySlider = UiFactory.Slider(t, "SensitivitySlider", UiFactory.Top, new Vector2(-25f, 140f), new Vector2(290f, 26f), 0.5f, 5f, LookSensitivityLink.DefaultSensitivity);
         sliders.sensitivitySlider.OnValueChanged.AddListener(_ => sliders.OnChangeSensitivity());
+        SliderReadout.Attach(sliders.sensitivitySlider, UiFactory.Label(t, "SensitivityValue", "", UiFactory.Top, new Vector2(175f, 140f), new Vector2(50f, 28f), 20f, TextAnchor.MiddleLeft, UiPalette.Accent, bold: true));
         UiFactory.Button(t, "ResumeButton", "RESUME", UiFactory.Top, new Vector2(0f, 190f), new Vector2(300f, 52f), pause.Resume, UiPalette.Success);
         UiFactory.Button(t, "RestartButton", "RESTART", UiFactory.Top, new Vector2(0f, 252f), new Vector2(300f, 52f), pause.Restart);
         UiFactory.Button(t, "MenuButton", "QUIT TO MENU", UiFactory.Top, new Vector2(0f, 314f), new Vector2(300f, 52f), pause.QuitToMenu);
         UiFactory.Button(t, "QuitButton", "QUIT GAME", UiFactory.Top, new Vector2(0f, 376f), new Vector2(300f, 52f), pause.QuitGame, UiPalette.Danger);
         UiFactory.Label(t, "Hint", "ESC or a click on the view resumes", UiFactory.Bottom, new Vector2(0f, -22f), new Vector2(380f, 24f), 16f, color: UiPalette.TextDim);
+        return pause;
     }
 
     // Four short strokes around a dot, drawn as panels so that it needs no picture.
-    static void Crosshair(Transform canvas)
+    static SceneObject Crosshair(Transform canvas)
     {
         var group = UiFactory.Group(canvas, "Crosshair", UiFactory.Center, Vector2.Zero, new Vector2(40f, 40f));
         var white = new Color(1f, 1f, 1f, 0.9f);
@@ -311,6 +267,7 @@ public static class FiringRangeScene
             (Vector2.Zero, new Vector2(3f, 3f)),
         })
             UiFactory.Panel(group.Transform, "Stroke", UiFactory.Center, pos, size, white, 1f).RaycastTarget = false;
+        return group.SceneObject;
     }
 
     static AudioClip? Clip(string name) => SoundBank.TryGet(name, out var c) ? c : null;

@@ -16,16 +16,19 @@ public sealed class RangeHud : Behaviour
 
     float headShotAt = -10f;
 
-    protected override void OnEnable() => Shooter.Core.ShooterHooks.HeadShot = _ => headShotAt = Engine.Timing.Time.Now;
+    protected override void OnEnable() => Shooter.Core.ShooterHooks.HeadShot += MarkHeadShot;
 
-    protected override void OnDisable() => Shooter.Core.ShooterHooks.HeadShot = null;
+    protected override void OnDisable() => Shooter.Core.ShooterHooks.HeadShot -= MarkHeadShot;
+
+    void MarkHeadShot(Shooter.Characters.HitZoneDamage zone) => headShotAt = Engine.Timing.Time.Now;
 
     protected override void LateUpdate()
     {
         if (headShot is not null)
         {
             var show = Engine.Timing.Time.Now < headShotAt + 1.2f;
-            if (headShot.SceneObject.ActiveSelf != show) headShot.SceneObject.SetActive(show);
+            var frame = Shooter.Hud.HudLabel.Frame(headShot);
+            if (frame.ActiveSelf != show) frame.SetActive(show);
         }
         if (player is null) return;
         var hp = (int)MathF.Ceiling(player.hitPoints);

@@ -32,6 +32,8 @@ public sealed class RangePause : Behaviour
 
     protected override void Update()
     {
+        // The dead get the death screen, which frees the pointer itself; it is no pause.
+        if (PlayerVitals.Local is { dead: true } && !paused) return;
         if (waitForFireRelease && !paused && !TouchInput.GetButton("Fire"))
         {
             // The click that took the cursor back is not a shot.

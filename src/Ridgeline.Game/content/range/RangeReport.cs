@@ -11,6 +11,8 @@ public sealed class RangeReport : Behaviour
 {
     public readonly List<CharacterHealth> soldiers = new();
     public Text? status;
+    /// <summary>The large "RANGE CLEARED" banner, shown when the last soldier falls.</summary>
+    public Text? banner;
 
     [NonSerialized] public int down;
     [NonSerialized] public bool cleared;
@@ -40,5 +42,6 @@ public sealed class RangeReport : Behaviour
         if (status is null) return;
         status.Value = cleared ? "RANGE CLEARED" : $"SOLDIERS DOWN {down} / {soldiers.Count}";
         status.Color = cleared ? UiPalette.Success : UiPalette.Text;
+        if (banner is not null) Shooter.Hud.HudLabel.Frame(banner).SetActive(cleared);
     }
 }

@@ -15,7 +15,8 @@ public sealed class RangeTarget : Behaviour, IShotReceiver
 {
     public float slideAmplitude;
     public float slideSpeed = 0.8f;
-    public MeshRenderer? plate;
+    /// <summary>The plate that falls; a slide mover carries none.</summary>
+    [Optional] public MeshRenderer? plate;
 
     [NonSerialized] public int hits;
     [NonSerialized] public float lastHitTime = -10f;

@@ -32,8 +32,8 @@ public static class StressScene
         ModelBuilder.Primitive("Ground", PrimitiveMesh.Plane, Vector3.Zero, new Vector3(12f, 1f, 12f), ground, isStatic: true);
         Material[] palette =
         {
-            new("A", new Color(0.7f, 0.5f, 0.3f)) { TextureName = "planks" }, new("B", new Color(0.55f, 0.56f, 0.6f)),
-            new("C", new Color(0.35f, 0.5f, 0.35f)), new("D", new Color(0.75f, 0.45f, 0.35f)) { TextureName = "bricks", TextureScale = 1.5f },
+            MaterialLibrary.Named("crate-wood"), new("B", new Color(0.55f, 0.56f, 0.6f)),
+            new("C", new Color(0.35f, 0.5f, 0.35f)), MaterialLibrary.Named("brick"),
         };
         var kinds = new[] { PrimitiveMesh.Cube, PrimitiveMesh.Cylinder, PrimitiveMesh.Sphere, PrimitiveMesh.Capsule, PrimitiveMesh.Cone };
         var yard = new SceneObject("Yard").Transform;

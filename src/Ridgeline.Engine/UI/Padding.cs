@@ -1,0 +1,12 @@
+namespace Ridgeline.Engine.UI;
+
+/// <summary>Space kept free inside a layout's edges, in canvas units.</summary>
+public readonly record struct Padding(float Left, float Top, float Right, float Bottom)
+{
+    public Padding(float all) : this(all, all, all, all) { }
+
+    public Padding(float horizontal, float vertical) : this(horizontal, vertical, horizontal, vertical) { }
+
+    public float Horizontal => Left + Right;
+    public float Vertical => Top + Bottom;
+}
