@@ -6,8 +6,8 @@ using Ridgeline.Game.Content.Range;
 namespace Ridgeline.Benchmarks;
 
 /// <summary>
-/// Simulation cost of one 1/60 s frame of the firing range with 12 soldiers firing bursts at the player every
-/// 0.2 s (seen or not), with their tracers, the player's view, camera and HUD (budget 0.5 ms).
+/// Simulation cost of one 1/60 s frame of the firing range with 12 soldiers hunting the player and firing bursts
+/// at him from wherever they stand, with their tracers, the player's view, camera and HUD (budget 0.5 ms).
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -23,7 +23,7 @@ public class ShooterBenchmarks
         SceneManager.Register("RangeBench", () => FiringRangeScene.Build(new RangeOptions { Soldiers = 12, StressFire = true }));
         host.LoadScene("RangeBench");
         // Past the soldiers' first sight tests, so that every one is firing while measured.
-        host.RunFor(3f);
+        host.RunFor(5f);
         var weapons = Ridgeline.Engine.Core.World.FindObjectsOfType<Ridgeline.Shooter.Characters.NpcWeapon>();
         var firing = weapons.Count(w => w.shotsFired > 0);
         if (weapons.Count != 12 || firing != 12) throw new InvalidOperationException($"{firing} of {weapons.Count} soldiers are firing");

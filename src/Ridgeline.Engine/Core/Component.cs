@@ -6,6 +6,10 @@ public abstract class Component
     [NonSerialized] internal SceneObject? owner;
     [NonSerialized] internal bool destroyed;
 
+    /// <summary>While this component is being copied: the copy's number and the copy (see ObjectCloner).</summary>
+    [NonSerialized] internal int cloneMark;
+    [NonSerialized] internal Component? cloneCopy;
+
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 

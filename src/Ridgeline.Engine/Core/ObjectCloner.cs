@@ -2,6 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 using Ridgeline.Engine.Platform;
 
@@ -20,28 +21,35 @@ internal static class ObjectCloner
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
     static readonly ConcurrentDictionary<Type, FieldInfo[]> closureFieldCache = new();
+    static readonly ConcurrentDictionary<Type, Plan> plans = new();
+
+    /// <summary>How one component type is copied: a compiled constructor and a compiled copy of its fields.</summary>
+    sealed class Plan
+    {
+        public required Func<Component> Create;
+        public required FieldInfo[] Fields;
+        public required Action<Component, Component, CopyContext> Copy;
+    }
 
     public static SceneObject Clone(SceneObject source, Transform? parent, Vector3? position, Quaternion? rotation, bool startInactive = false)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copyRoot = CopyTree(source, null, map);
+        var map = new CopyMap();
+        var components = new List<(Component src, Component dst)>(32);
+        var copyRoot = CopyTree(source, null, map, components);
         if (startInactive) copyRoot.activeSelf = false;
         var context = new CopyContext(map, source.Name);
 
-        // Components are collected first: remapping closures adds their copies to the map as it goes.
-        var components = new List<(Component src, Component dst)>(map.Count);
-        foreach (var pair in map)
-            if (pair.Key is Component src) components.Add((src, (Component)pair.Value));
         foreach (var (src, dst) in components)
         {
-            foreach (var field in FieldsOf(src.GetType()))
-            {
-                context.Field = field;
-                context.Owner = src;
-                field.SetValue(dst, context.Remap(field.GetValue(src)));
-            }
+            var plan = PlanFor(src.GetType());
+            context.Owner = src;
+            context.Fields = plan.Fields;
+            plan.Copy(src, dst, context);
             if (src is Behaviour sb && dst is Behaviour db) db.SetEnabledSilently(sb.Enabled);
         }
+        // The source keeps no hold on its copy.
+        foreach (var (src, _) in components) src.cloneCopy = null;
+        ForgetCopies(source);
 
         if (position.HasValue || rotation.HasValue)
         {
@@ -52,7 +60,14 @@ internal static class ObjectCloner
         return copyRoot;
     }
 
-    static SceneObject CopyTree(SceneObject src, SceneObject? parentCopy, Dictionary<object, object> map)
+    static void ForgetCopies(SceneObject src)
+    {
+        src.cloneCopy = null;
+        src.Transform.cloneCopy = null;
+        foreach (var child in src.Transform.children) ForgetCopies(child.SceneObject);
+    }
+
+    static SceneObject CopyTree(SceneObject src, SceneObject? parentCopy, CopyMap map, List<(Component src, Component dst)> components)
     {
         var copy = SceneObject.CreateDetached(src.Name, parentCopy?.Transform);
         copy.Tag = src.Tag;
@@ -60,29 +75,86 @@ internal static class ObjectCloner
         copy.activeSelf = src.activeSelf;
         var t = src.Transform;
         copy.Transform.SetLocalDirect(t.LocalPosition, t.LocalRotation, t.LocalScale);
-        map[src] = copy;
-        map[src.Transform] = copy.Transform;
+        map.Set(src, copy);
+        map.Set(src.Transform, copy.Transform);
         foreach (var comp in src.components)
         {
             if (comp.destroyed) continue;
-            var c = (Component)Activator.CreateInstance(comp.GetType(), nonPublic: true)!;
+            var c = PlanFor(comp.GetType()).Create();
             copy.AddComponentWithoutLifecycle(c);
-            map[comp] = c;
+            map.Set(comp, c);
+            components.Add((comp, c));
         }
-        foreach (var child in t.children) CopyTree(child.SceneObject, copy, map);
+        foreach (var child in t.children) CopyTree(child.SceneObject, copy, map, components);
         return copy;
     }
 
-    /// <summary>The copy under way: the source-to-copy map and the field being copied, for error lines.</summary>
-    sealed class CopyContext
+    /// <summary>
+    /// Which copy stands for which part of the source. Objects, transforms and components carry their copy
+    /// themselves, marked with this copy's number, so the lookups a wave of soldiers makes cost no hashing; copied
+    /// closures go in a dictionary.
+    /// </summary>
+    internal sealed class CopyMap
     {
-        readonly Dictionary<object, object> map;
+        static int lastMark;
+        readonly int mark = ++lastMark;
+        Dictionary<object, object>? others;
+
+        public void Set(SceneObject source, SceneObject copy)
+        {
+            source.cloneMark = mark;
+            source.cloneCopy = copy;
+        }
+
+        public void Set(Transform source, Transform copy)
+        {
+            source.cloneMark = mark;
+            source.cloneCopy = copy;
+        }
+
+        public void Set(Component source, Component copy)
+        {
+            source.cloneMark = mark;
+            source.cloneCopy = copy;
+        }
+
+        public void Set(object source, object copy) => (others ??= new(ReferenceEqualityComparer.Instance))[source] = copy;
+
+        public bool TryGetValue(object source, out object copy)
+        {
+            object? found = source switch
+            {
+                SceneObject o => o.cloneMark == mark ? o.cloneCopy : null,
+                Transform t => t.cloneMark == mark ? t.cloneCopy : null,
+                Component c => c.cloneMark == mark ? c.cloneCopy : null,
+                _ => others is not null && others.TryGetValue(source, out var v) ? v : null,
+            };
+            copy = found!;
+            return found is not null;
+        }
+
+        public bool ContainsKey(object source) => TryGetValue(source, out _);
+    }
+
+    /// <summary>The copy under way: the source-to-copy map and the field being copied, for error lines.</summary>
+    internal sealed class CopyContext
+    {
+        readonly CopyMap map;
         readonly string sourceName;
         readonly Func<object?, object?> remap;
         public FieldInfo? Field;
         public Component? Owner;
+        public FieldInfo[] Fields = Array.Empty<FieldInfo>();
 
-        public CopyContext(Dictionary<object, object> map, string sourceName)
+        /// <summary>Called by a compiled copy for each reference field.</summary>
+        public object? RemapField(object? value, int field)
+        {
+            if (value is null or string) return value;
+            Field = Fields[field];
+            return Remap(value);
+        }
+
+        public CopyContext(CopyMap map, string sourceName)
         {
             this.map = map;
             this.sourceName = sourceName;
@@ -193,7 +265,7 @@ internal static class ObjectCloner
             if (!touches) return closure;
             var copy = RuntimeHelpers.GetUninitializedObject(closure.GetType());
             for (int i = 0; i < fields.Length; i++) fields[i].SetValue(copy, values[i]);
-            map[closure] = copy;
+            map.Set(closure, copy);
             return copy;
         }
 
@@ -245,6 +317,65 @@ internal static class ObjectCloner
 
     static FieldInfo[] ClosureFieldsOf(Type type) => closureFieldCache.GetOrAdd(type, static t =>
         t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic));
+
+    static Plan PlanFor(Type type) => plans.GetOrAdd(type, static t =>
+    {
+        var fields = FieldsOf(t);
+        return new Plan { Create = CompileConstructor(t), Fields = fields, Copy = CompileCopy(t, fields) };
+    });
+
+    static Func<Component> CompileConstructor(Type type)
+    {
+        var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (ctor is null) return () => (Component)Activator.CreateInstance(type, nonPublic: true)!;
+        var method = new DynamicMethod("New" + type.Name, typeof(Component), Type.EmptyTypes, typeof(ObjectCloner).Module, true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Newobj, ctor);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<Component>>();
+    }
+
+    /// <summary>
+    /// A copy of the fields as straight loads and stores: values are copied as they are, references pass through
+    /// <see cref="CopyContext.RemapField"/>. Reflection's per-field get and set would cost a wave of soldiers several
+    /// milliseconds.
+    /// </summary>
+    static Action<Component, Component, CopyContext> CompileCopy(Type type, FieldInfo[] fields)
+    {
+        var method = new DynamicMethod("Copy" + type.Name, typeof(void), new[] { typeof(Component), typeof(Component), typeof(CopyContext) }, typeof(ObjectCloner).Module, true);
+        var il = method.GetILGenerator();
+        var src = il.DeclareLocal(type);
+        var dst = il.DeclareLocal(type);
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, src);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, dst);
+        var remapField = typeof(CopyContext).GetMethod(nameof(CopyContext.RemapField))!;
+        for (int i = 0; i < fields.Length; i++)
+        {
+            var f = fields[i];
+            il.Emit(OpCodes.Ldloc, dst);
+            if (f.FieldType.IsValueType)
+            {
+                il.Emit(OpCodes.Ldloc, src);
+                il.Emit(OpCodes.Ldfld, f);
+            }
+            else
+            {
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Ldloc, src);
+                il.Emit(OpCodes.Ldfld, f);
+                il.Emit(OpCodes.Ldc_I4, i);
+                il.Emit(OpCodes.Callvirt, remapField);
+                il.Emit(OpCodes.Castclass, f.FieldType);
+            }
+            il.Emit(OpCodes.Stfld, f);
+        }
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<Component, Component, CopyContext>>();
+    }
 
     /// <summary>The fields a copy takes: public ones and those marked [Copied], never [NonSerialized] ones.</summary>
     internal static FieldInfo[] FieldsOf(Type type) => fieldCache.GetOrAdd(type, static t =>

@@ -15,6 +15,10 @@ public sealed class SceneObject
     internal bool destroyed;
     internal bool destroyQueued;
     internal Scene? scene;
+
+    /// <summary>While this object is being copied: the copy's number and the copy (see ObjectCloner).</summary>
+    internal int cloneMark;
+    internal SceneObject? cloneCopy;
     bool detached;
 
     public string Name { get; set; }

@@ -25,8 +25,12 @@ public sealed class Transform
     Quaternion worldRotation = Quaternion.Identity;
     bool dirty = true;
 
-    /// <summary>Bumped whenever any transform moves, so physics can skip re-reading poses when nothing moved.</summary>
-    internal static int ChangeStamp;
+    /// <summary>While this transform is being copied: the copy's number and the copy (see ObjectCloner).</summary>
+    internal int cloneMark;
+    internal Transform? cloneCopy;
+
+    /// <summary>Physics components on this object, told when it moves (see <see cref="ITransformWatcher"/>).</summary>
+    List<ITransformWatcher>? watchers;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -318,11 +322,20 @@ public sealed class Transform
 
     void MarkDirty()
     {
-        ChangeStamp++;
         if (dirty) return;
         dirty = true;
+        if (watchers is not null)
+            for (int i = 0; i < watchers.Count; i++) watchers[i].TransformChanged();
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
+
+    internal void AddWatcher(ITransformWatcher watcher)
+    {
+        watchers ??= new List<ITransformWatcher>(1);
+        if (!watchers.Contains(watcher)) watchers.Add(watcher);
+    }
+
+    internal void RemoveWatcher(ITransformWatcher watcher) => watchers?.Remove(watcher);
 
     void Refresh()
     {

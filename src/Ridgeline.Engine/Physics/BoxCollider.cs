@@ -1,12 +1,34 @@
 using System.Numerics;
+using Ridgeline.Engine.Core;
 
 namespace Ridgeline.Engine.Physics;
 
 /// <summary>A box collision shape, <see cref="Size"/> in the object's local units around <see cref="Center"/>.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Center;
-    public Vector3 Size = Vector3.One;
+    [field: Copied]
+    public Vector3 Center
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            ShapeChanged();
+        }
+    }
+
+    [field: Copied]
+    public Vector3 Size
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            ShapeChanged();
+        }
+    } = Vector3.One;
 
     internal override ShapeKind Kind => ShapeKind.Box;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Engine.Core;
 
 namespace Ridgeline.Engine.Physics;
 
@@ -16,10 +17,53 @@ public sealed class CapsuleCollider : Collider
     static readonly Quaternion alongX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
     static readonly Quaternion alongZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
-    public Vector3 Center;
-    public float Radius = 0.5f;
-    public float Height = 2f;
-    public CapsuleDirection Direction = CapsuleDirection.Y;
+    [field: Copied]
+    public Vector3 Center
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            ShapeChanged();
+        }
+    }
+
+    [field: Copied]
+    public float Radius
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            ShapeChanged();
+        }
+    } = 0.5f;
+
+    [field: Copied]
+    public float Height
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            ShapeChanged();
+        }
+    } = 2f;
+
+    [field: Copied]
+    public CapsuleDirection Direction
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            ShapeChanged();
+        }
+    } = CapsuleDirection.Y;
 
     internal override ShapeKind Kind => ShapeKind.Capsule;
 

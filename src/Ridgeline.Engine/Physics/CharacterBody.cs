@@ -13,11 +13,40 @@ namespace Ridgeline.Engine.Physics;
 /// </summary>
 public sealed class CharacterBody : Behaviour
 {
-    public float Radius = 0.35f;
-    public float Height = 1.8f;
+    [field: Copied]
+    public float Radius
+    {
+        get;
+        set
+        {
+            field = value;
+            ApplyToCapsule();
+        }
+    } = 0.35f;
+
+    /// <summary>Full height of the capsule; changing it (crouching) resizes the capsule for the next query.</summary>
+    [field: Copied]
+    public float Height
+    {
+        get;
+        set
+        {
+            field = value;
+            ApplyToCapsule();
+        }
+    } = 1.8f;
 
     /// <summary>Centre of the capsule relative to the object's position (the feet by default sit at the position).</summary>
-    public Vector3 Center = new(0f, 0.9f, 0f);
+    [field: Copied]
+    public Vector3 Center
+    {
+        get;
+        set
+        {
+            field = value;
+            ApplyToCapsule();
+        }
+    } = new(0f, 0.9f, 0f);
 
     public float StepOffset = 0.35f;
     public float SlopeLimit = 45f;
@@ -30,6 +59,7 @@ public sealed class CharacterBody : Behaviour
     [NonSerialized] internal CapsuleCollider? capsule;
     [NonSerialized] internal PhysicsWorld? world;
     [NonSerialized] internal CollisionFlags flags;
+    [NonSerialized] internal bool active;
 
     public bool IsGrounded => grounded;
 
@@ -96,10 +126,10 @@ public sealed class CharacterBody : Behaviour
         capsule = found ?? SceneObject.AddComponent<CapsuleCollider>();
         capsule.character = this;
         ApplyToCapsule();
-        world?.MarkDirty();
+        if (capsule.active) world?.QueueSync(capsule);
     }
 
-    /// <summary>The character's own fields decide its capsule's size.</summary>
+    /// <summary>The character's own fields decide its capsule's size (a changed value makes the capsule sync again).</summary>
     internal void ApplyToCapsule()
     {
         if (capsule is null) return;
@@ -112,12 +142,12 @@ public sealed class CharacterBody : Behaviour
 
     protected internal override void Awake() => EnsureCapsule();
 
-    protected internal override void OnEnable() => world?.MarkDirty();
+    protected internal override void OnEnable() => world?.Activate(this);
 
     protected internal override void OnDisable()
     {
         grounded = false;
-        world?.MarkDirty();
+        world?.Deactivate(this);
     }
 
     internal override void OnAttached() => PhysicsWorld.Current?.Register(this);

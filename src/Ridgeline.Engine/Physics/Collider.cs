@@ -13,12 +13,24 @@ internal enum ShapeKind
 
 /// <summary>
 /// A collision shape on a scene object. Objects without a rigid body are static; colliders on a rigid body's object or
-/// its children move with that body. Inactive objects and disabled colliders take no part in physics.
+/// its children move with that body. A collider joins physics when it is enabled on an active object and leaves when
+/// disabled or deactivated, so inactive ones cost nothing; while it takes part, only a move of its object (or a parent),
+/// a change of its shape, or its joining and leaving make the physics world look at it again.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, ITransformWatcher
 {
     /// <summary>A trigger detects overlaps but does not block movement; queries skip it unless asked.</summary>
-    public bool IsTrigger;
+    [field: Copied]
+    public bool IsTrigger
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            ShapeChanged();
+        }
+    }
 
     // ---- bookkeeping of the physics world (never copied with the object) ----
     [NonSerialized] internal int id;
@@ -37,6 +49,21 @@ public abstract class Collider : Behaviour
     [NonSerialized] internal bool lastTrigger;
     [NonSerialized] internal bool inQueryTree;
     [NonSerialized] internal bool queryPending;
+
+    /// <summary>Its slot in the query tree holds an old pose; it is tested from the tree's pending list instead.</summary>
+    [NonSerialized] internal bool treeStale;
+
+    /// <summary>Enabled on an active object: in the physics world's list of colliders that take part.</summary>
+    [NonSerialized] internal bool active;
+
+    /// <summary>Waiting in the physics world's list of colliders to sync before the next query or step.</summary>
+    [NonSerialized] internal bool syncQueued;
+
+    /// <summary>Has moved while in the simulation: its broad-phase box is kept with a margin (see BroadPhaseMargin).</summary>
+    [NonSerialized] internal bool moves;
+
+    /// <summary>In the physics world's list of triggers checked after each step.</summary>
+    [NonSerialized] internal bool listedTrigger;
 
     /// <summary>Set on the capsule a <see cref="CharacterBody"/> moves with.</summary>
     [NonSerialized] internal CharacterBody? character;
@@ -193,11 +220,27 @@ public abstract class Collider : Behaviour
         axisZ = new Vector3(r.M31, r.M32, r.M33);
     }
 
+    /// <summary>A shape value changed: a collider taking part is synced again.</summary>
+    private protected void ShapeChanged()
+    {
+        if (active) world?.QueueSync(this);
+    }
+
+    void ITransformWatcher.TransformChanged()
+    {
+        if (active) world?.QueueSync(this);
+    }
+
     internal override void OnAttached() => PhysicsWorld.Current?.Register(this);
 
-    internal override void OnDetached() => world?.Unregister(this);
+    internal override void OnDetached()
+    {
+        // A character that loses its capsule is given a new one at the next sync.
+        if (character is { } ch && ch.capsule == this && !ch.IsDestroyed) world?.MarkDirty();
+        world?.Unregister(this);
+    }
 
-    protected internal override void OnEnable() => world?.MarkDirty();
+    protected internal override void OnEnable() => world?.Activate(this);
 
-    protected internal override void OnDisable() => world?.MarkDirty();
+    protected internal override void OnDisable() => world?.Deactivate(this);
 }

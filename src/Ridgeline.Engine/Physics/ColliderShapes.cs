@@ -11,8 +11,33 @@ internal interface IColliderShape
     Collider Owner { get; }
 }
 
+/// <summary>
+/// Broad-phase boxes of colliders that move (characters, their hit zones, doors) are kept a little larger than the
+/// shape, so a step of a few centimetres leaves the box valid and the tree entry needs no update.
+/// </summary>
+internal static class BroadPhaseMargin
+{
+    public const float Mover = 0.15f;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Inflate(Collider? owner, ref JBoundingBox box)
+    {
+        // The shape's base constructor asks for its box before the owner is set.
+        if (owner is null || !owner.moves) return;
+        var m = new JVector(Mover, Mover, Mover);
+        box.Min -= m;
+        box.Max += m;
+    }
+}
+
 internal sealed class BoxProxy : BoxShape, IColliderShape
 {
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        base.CalculateBoundingBox(orientation, position, out box);
+        BroadPhaseMargin.Inflate(Owner, ref box);
+    }
+
     public BoxProxy(Collider owner, JVector size) : base(size) => Owner = owner;
 
     public Collider Owner { get; }
@@ -20,6 +45,12 @@ internal sealed class BoxProxy : BoxShape, IColliderShape
 
 internal sealed class SphereProxy : SphereShape, IColliderShape
 {
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        base.CalculateBoundingBox(orientation, position, out box);
+        BroadPhaseMargin.Inflate(Owner, ref box);
+    }
+
     public SphereProxy(Collider owner, float radius) : base(radius) => Owner = owner;
 
     public Collider Owner { get; }
@@ -27,6 +58,12 @@ internal sealed class SphereProxy : SphereShape, IColliderShape
 
 internal sealed class CapsuleProxy : CapsuleShape, IColliderShape
 {
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        base.CalculateBoundingBox(orientation, position, out box);
+        BroadPhaseMargin.Inflate(Owner, ref box);
+    }
+
     public CapsuleProxy(Collider owner, float radius, float length) : base(radius, length) => Owner = owner;
 
     public Collider Owner { get; }

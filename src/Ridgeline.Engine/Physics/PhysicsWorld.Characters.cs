@@ -37,7 +37,7 @@ public sealed partial class PhysicsWorld
 
     internal void MoveCharacter(CharacterBody ch, Vector3 delta)
     {
-        if (structureDirty) FullSync();
+        SyncForQuery();
         var cap = ch.capsule;
         var t = ch.Transform;
         if (cap is null || !cap.inWorld || cap.body is null || cap.shape is null)
@@ -72,8 +72,8 @@ public sealed partial class PhysicsWorld
 
             cap.lastMatrix = t.LocalToWorldMatrix;
             cap.RefreshGeometry();
-            PlaceOwnBody(cap);
-            queryTree.BoundsDirty = true;
+            PlaceOwnBody(cap, moving: true);
+            queryTree.Moved(cap);
         }
         finally
         {

@@ -14,11 +14,21 @@ namespace Ridgeline.Engine.Physics;
 /// The physics of one host: a single-threaded simulation stepped inside the engine's fixed step. It mirrors the scene's
 /// colliders (static ones as fixed bodies, rigid bodies as moving ones, characters as kinematic capsules), steps, writes
 /// moving bodies back to their transforms and then delivers collision and trigger callbacks.
+/// <para>
+/// Syncing is by change: colliders take part from when they are enabled on an active object until they are disabled,
+/// and only those whose objects moved, whose shapes changed or which joined since the last sync are looked at again
+/// before a query or a step. A level's thousands of static and inactive colliders cost nothing while soldiers walk.
+/// </para>
 /// </summary>
 public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
 {
     readonly JWorld world;
+    /// <summary>Colliders enabled on active objects, the ones that take part.</summary>
     readonly List<Collider> colliders = new(256);
+
+    /// <summary>Colliders and bodies to look at again before the next query or step.</summary>
+    readonly List<Collider> syncQueue = new(64);
+    readonly List<Rigidbody> bodyQueue = new(16);
     readonly List<Rigidbody> rigidbodies = new(64);
     readonly List<CharacterBody> characters = new(32);
     readonly List<Collider> triggers = new(32);
@@ -28,8 +38,13 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
     readonly QueryTree queryTree = new();
 
     int nextId = 1;
-    int syncedStamp = int.MinValue;
     bool structureDirty = true;
+
+    /// <summary>How many times a collider has been looked at by a sync (tests check that only changed ones are).</summary>
+    internal long CollidersSynced { get; private set; }
+
+    /// <summary>Colliders taking part: enabled on active objects (tests and diagnostics).</summary>
+    internal int TakingPartCount => colliders.Count;
     bool syncing;
     int rigidbodyVersion;
 
@@ -81,19 +96,38 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
 
     // ---- registration ----
 
+    /// <summary>A collider was attached: it belongs to this world (its identity for ignored pairs) but takes no part yet.</summary>
     internal void Register(Collider c)
     {
         if (c.world is not null) return;
         c.world = this;
         c.id = nextId++;
-        c.index = colliders.Count;
-        colliders.Add(c);
-        structureDirty = true;
     }
 
+    /// <summary>A collider was removed for good.</summary>
     internal void Unregister(Collider c)
     {
         if (c.world != this) return;
+        Deactivate(c);
+        c.world = null;
+        ForgetIgnores(c);
+    }
+
+    /// <summary>A collider was enabled on an active object: it takes part from the next sync.</summary>
+    internal void Activate(Collider c)
+    {
+        if (c.world != this || c.active) return;
+        c.active = true;
+        c.index = colliders.Count;
+        colliders.Add(c);
+        c.Transform.AddWatcher(c);
+        QueueSync(c);
+    }
+
+    /// <summary>A collider was disabled or its object deactivated: it leaves the simulation and the queries at once.</summary>
+    internal void Deactivate(Collider c)
+    {
+        if (c.world != this || !c.active) return;
         if (c.inWorld) RemoveFromWorld(c);
         var i = c.index;
         if (i >= 0 && i < colliders.Count && colliders[i] == c)
@@ -104,9 +138,30 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
             colliders.RemoveAt(colliders.Count - 1);
         }
         c.index = -1;
-        c.world = null;
-        ForgetIgnores(c);
-        structureDirty = true;
+        c.active = false;
+        c.Transform.RemoveWatcher(c);
+    }
+
+    /// <summary>The collider moved, changed shape or joined: it is synced before the next query or step.</summary>
+    internal void QueueSync(Collider c)
+    {
+        if (c.syncQueued) return;
+        c.syncQueued = true;
+        syncQueue.Add(c);
+    }
+
+    internal void QueueSync(Rigidbody rb)
+    {
+        if (rb.syncQueued || rb.world != this) return;
+        rb.syncQueued = true;
+        bodyQueue.Add(rb);
+    }
+
+    /// <summary>The body's colliders are gathered into its simulated body again at the next sync.</summary>
+    void RequestRebuild(Rigidbody rb)
+    {
+        rb.rebuild = true;
+        QueueSync(rb);
     }
 
     internal void Register(Rigidbody rb)
@@ -115,7 +170,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
         rb.world = this;
         rb.index = rigidbodies.Count;
         rigidbodies.Add(rb);
-        RigidbodiesChanged();
+        rb.Transform.AddWatcher(rb);
+        RigidbodiesChanged(rb);
     }
 
     internal void Unregister(Rigidbody rb)
@@ -131,32 +187,61 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
             rigidbodies.RemoveAt(rigidbodies.Count - 1);
         }
         rb.index = -1;
+        rb.Transform.RemoveWatcher(rb);
+        RigidbodiesChanged(rb);
         rb.world = null;
-        RigidbodiesChanged();
     }
 
     internal void Register(CharacterBody ch)
     {
         if (ch.world is not null) return;
         ch.world = this;
-        characters.Add(ch);
-        structureDirty = true;
     }
 
     internal void Unregister(CharacterBody ch)
     {
         if (ch.world != this) return;
-        characters.Remove(ch);
+        Deactivate(ch);
         ch.world = null;
-        structureDirty = true;
     }
 
+    /// <summary>A character was enabled on an active object: its capsule is adopted and sized at the next sync.</summary>
+    internal void Activate(CharacterBody ch)
+    {
+        if (ch.world != this || ch.active) return;
+        ch.active = true;
+        characters.Add(ch);
+        ch.EnsureCapsule();
+        if (ch.capsule is { } cap && cap.active) QueueSync(cap);
+    }
+
+    internal void Deactivate(CharacterBody ch)
+    {
+        if (ch.world != this || !ch.active) return;
+        ch.active = false;
+        characters.Remove(ch);
+        if (ch.capsule is { } cap && cap.active) QueueSync(cap);
+    }
+
+    /// <summary>Everything is looked at again at the next sync (kept for rare changes that touch much at once).</summary>
     internal void MarkDirty() => structureDirty = true;
 
-    internal void RigidbodiesChanged()
+    /// <summary>A body joined, left, was enabled or disabled: the colliders below it find their body again.</summary>
+    internal void RigidbodiesChanged(Rigidbody rb)
     {
         rigidbodyVersion++;
-        structureDirty = true;
+        QueueSync(rb);
+        QueueSubtree(rb.Transform);
+        foreach (var c in rb.colliders) QueueSync(c);
+    }
+
+    void QueueSubtree(Transform t)
+    {
+        var comps = t.SceneObject.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider c && c.active) QueueSync(c);
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++) QueueSubtree(children[i]);
     }
 
     // ---- the fixed step ----
@@ -171,7 +256,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
     /// <summary>Advances the simulation by one fixed step and delivers its callbacks.</summary>
     internal void Step(float dt)
     {
-        FullSync();
+        SyncForStep();
         pendingCollisions.Clear();
         seenArbiters.Clear();
         if (dt > 0f)
@@ -191,32 +276,92 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
         DispatchEvents();
     }
 
-    /// <summary>Brings the simulation up to date with the scene before a query, when anything moved or changed.</summary>
+    /// <summary>Brings the simulation up to date with what changed in the scene since the last sync, before a query.</summary>
     internal void SyncForQuery()
     {
         if (syncing) return;
-        if (!structureDirty && syncedStamp == Transform.ChangeStamp) return;
-        FullSync();
+        if (structureDirty)
+        {
+            FullSync();
+            return;
+        }
+        if (syncQueue.Count > 0 || bodyQueue.Count > 0) SyncQueued();
     }
 
-    void FullSync()
+    /// <summary>Before a step every body is looked at too, for changes of mass, drag, gravity or kinematic state.</summary>
+    void SyncForStep()
     {
-        if (syncing) return;
+        SyncForQuery();
         syncing = true;
         try
         {
-            // Capsules are created here rather than inside a character's attach, so a capsule added by content code
-            // afterwards is still adopted.
-            for (int i = 0; i < characters.Count; i++)
+            for (int i = 0; i < rigidbodies.Count; i++) SyncRigidbody(rigidbodies[i]);
+        }
+        finally
+        {
+            syncing = false;
+        }
+    }
+
+    /// <summary>
+    /// Capsules are adopted here as well as when a character wakes, so a character whose capsule was removed gets
+    /// a new one.
+    /// </summary>
+    void CheckCharacters()
+    {
+        for (int i = 0; i < characters.Count; i++)
+        {
+            var ch = characters[i];
+            if (!ch.IsDestroyed) ch.EnsureCapsule();
+        }
+    }
+
+    void SyncQueued()
+    {
+        syncing = true;
+        try
+        {
+            // Syncing a collider may ask for its body to be rebuilt, so colliders go first; a body that left hands
+            // its colliders back, and they join again as static ones in the next pass.
+            for (int pass = 0; pass < 3 && (syncQueue.Count > 0 || bodyQueue.Count > 0); pass++)
             {
-                var ch = characters[i];
-                if (!ch.IsDestroyed && ch.SceneObject.ActiveInHierarchy) ch.EnsureCapsule();
+                for (int i = 0; i < syncQueue.Count; i++)
+                {
+                    var c = syncQueue[i];
+                    c.syncQueued = false;
+                    if (c.active && c.world == this) SyncCollider(c);
+                }
+                syncQueue.Clear();
+                for (int i = 0; i < bodyQueue.Count; i++)
+                {
+                    var rb = bodyQueue[i];
+                    rb.syncQueued = false;
+                    if (rb.world == this) SyncRigidbody(rb);
+                }
+                bodyQueue.Clear();
             }
-            structureDirty = false;
-            triggers.Clear();
+        }
+        finally
+        {
+            syncing = false;
+        }
+    }
+
+    /// <summary>Looks at every collider taking part and every body again.</summary>
+    void FullSync()
+    {
+        if (syncing) return;
+        structureDirty = false;
+        CheckCharacters();
+        syncing = true;
+        try
+        {
+            for (int i = 0; i < syncQueue.Count; i++) syncQueue[i].syncQueued = false;
+            syncQueue.Clear();
+            for (int i = 0; i < bodyQueue.Count; i++) bodyQueue[i].syncQueued = false;
+            bodyQueue.Clear();
             for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
             for (int i = 0; i < rigidbodies.Count; i++) SyncRigidbody(rigidbodies[i]);
-            syncedStamp = Transform.ChangeStamp;
         }
         finally
         {
@@ -225,17 +370,17 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
     }
 
     static bool Takes(Collider c) =>
-        c.character is { } ch ? c.IsActiveAndEnabled && ch.IsActiveAndEnabled : c.IsActiveAndEnabled;
+        c.character is { } ch ? c.IsActiveAndEnabled && ch.active && ch.IsActiveAndEnabled : c.IsActiveAndEnabled;
 
     void SyncCollider(Collider c)
     {
+        CollidersSynced++;
         // An object sent to infinity (or NaN) by game code drops out instead of poisoning the simulation.
         if (!Takes(c) || !IsFinite(c.Transform.LocalToWorldMatrix))
         {
             if (c.inWorld) RemoveFromWorld(c);
             return;
         }
-        c.character?.ApplyToCapsule();
 
         Rigidbody? rb = null;
         if (c.character is null)
@@ -263,7 +408,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
             c.lastTrigger = c.IsTrigger;
             c.RefreshGeometry();
             if (c.worldHalf != oldHalf) reshaped = true;
-            queryTree.BoundsDirty = true;
+            if (c.inWorld) queryTree.Moved(c);
         }
 
         if (!c.inWorld)
@@ -272,11 +417,11 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
         }
         else if (rb is not null)
         {
-            if (reshaped) rb.rebuild = true;
+            if (reshaped) RequestRebuild(rb);
             else if (moved && c.SceneObject != rb.SceneObject)
             {
                 var rel = RelativeTo(m, rb.Transform.LocalToWorldMatrix);
-                if (!NearlyEqual(rel, c.lastRelative)) rb.rebuild = true;
+                if (!NearlyEqual(rel, c.lastRelative)) RequestRebuild(rb);
             }
         }
         else if (reshaped)
@@ -285,9 +430,17 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
         }
         else if (moved)
         {
-            PlaceOwnBody(c);
+            PlaceOwnBody(c, moving: true);
         }
-        if (c.IsTrigger && c.inWorld) triggers.Add(c);
+        ListTrigger(c, c.IsTrigger && c.inWorld);
+    }
+
+    void ListTrigger(Collider c, bool listed)
+    {
+        if (c.listedTrigger == listed) return;
+        c.listedTrigger = listed;
+        if (listed) triggers.Add(c);
+        else triggers.Remove(c);
     }
 
     static bool IsFinite(in Matrix4x4 m) =>
@@ -328,29 +481,32 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
         if (rb is not null)
         {
             rb.colliders.Add(c);
-            rb.rebuild = true;
+            RequestRebuild(rb);
             return;
         }
         var body = world.CreateRigidBody();
         body.Tag = c;
         body.MotionType = c.character is not null ? MotionType.Kinematic : MotionType.Static;
+        // Placed before its shape is added, so the broad phase files the shape once, where it stands.
+        body.Position = J.V(c.worldCenter);
+        body.Orientation = J.Q(c.worldRotation);
         var shape = CreateShape(c, true);
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.body = body;
         c.shape = shape;
         byShape[shape.ShapeId] = c;
         if (c.character is not null) body.BeginCollide += onBeginCollide;
-        PlaceOwnBody(c);
     }
 
     void RemoveFromWorld(Collider c)
     {
         queryTree.Removed();
+        ListTrigger(c, false);
         var rb = c.attached;
         if (rb is not null)
         {
             rb.colliders.Remove(c);
-            rb.rebuild = true;
+            RequestRebuild(rb);
             if (c.shape is not null && rb.body is not null && c.body == rb.body)
             {
                 byShape.Remove(c.shape.ShapeId);
@@ -383,12 +539,48 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
         PlaceOwnBody(c);
     }
 
-    void PlaceOwnBody(Collider c)
+    /// <summary>Puts a collider's own body where the collider stands; <paramref name="moving"/> when it moved there.</summary>
+    void PlaceOwnBody(Collider c, bool moving = false)
     {
         var body = c.body!;
-        body.Position = J.V(c.worldCenter);
-        body.Orientation = J.Q(c.worldRotation);
+        var position = J.V(c.worldCenter);
+        var orientation = J.Q(c.worldRotation);
+        if (moving && c.shape is not null && body.Connections.Count == 0)
+        {
+            // Nothing touches it, so no contact needs dropping and no neighbour waking: the pose is written as it
+            // stands and the broad phase told once (the property setters would update its bounds twice over).
+            ref var data = ref body.Data;
+            data.Position = position;
+            data.Orientation = orientation;
+            RefreshProxy(c, c.shape);
+            return;
+        }
+        if (moving) c.moves = true;
+        body.Position = position;
+        body.Orientation = orientation;
         if (c.shape is not null) world.DynamicTree.Update(c.shape);
+    }
+
+    /// <summary>
+    /// Brings a moved collider's broad-phase entry up to date. A moving collider's entry is kept with a margin; while
+    /// its shape stays inside, the entry is left as it is (still a safe, slightly larger box), which is far cheaper than
+    /// the tree's forced update, which always takes the entry out and puts it back.
+    /// </summary>
+    void RefreshProxy(Collider c, RigidBodyShape shape)
+    {
+        if (c.moves)
+        {
+            var nodes = world.DynamicTree.Nodes;
+            var at = ((IDynamicTreeProxy)shape).NodePtr;
+            if (at >= 0 && at < nodes.Length && ReferenceEquals(nodes[at].Proxy, shape))
+            {
+                var b = c.ComputeBounds();
+                var tight = new TreeBox(new JVector(b.Min.X, b.Min.Y, b.Min.Z), new JVector(b.Max.X, b.Max.Y, b.Max.Z));
+                if (nodes[at].ExpandedBox.Contains(tight)) return;
+            }
+        }
+        c.moves = true;
+        world.DynamicTree.Update(shape);
     }
 
     /// <summary>The simulation shape of a collider; <paramref name="proxy"/> makes it the one that maps back to the collider.</summary>
@@ -538,6 +730,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
         foreach (var s in rb.body.Shapes) byShape.Remove(s.ShapeId);
         world.Remove(rb.body);
         rb.body = null;
+        // Its colliders drop out and join again at the next sync, as static ones or with another body.
         foreach (var c in rb.colliders)
         {
             c.body = null;
@@ -545,15 +738,15 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
             c.attached = null;
             c.inWorld = false;
             queryTree.Removed();
+            ListTrigger(c, false);
+            if (c.active) QueueSync(c);
         }
         rb.colliders.Clear();
-        structureDirty = true;
     }
 
     /// <summary>Copies the poses of moving bodies back to their objects.</summary>
     void WriteBack()
     {
-        bool wasCurrent = syncedStamp == Transform.ChangeStamp && !structureDirty;
         for (int i = 0; i < rigidbodies.Count; i++)
         {
             var rb = rigidbodies[i];
@@ -567,10 +760,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
             {
                 c.lastMatrix = c.Transform.LocalToWorldMatrix;
                 c.RefreshGeometry();
+                queryTree.Moved(c);
             }
-            queryTree.BoundsDirty = true;
         }
-        if (wasCurrent) syncedStamp = Transform.ChangeStamp;
     }
 
     // ---- ignoring pairs ----

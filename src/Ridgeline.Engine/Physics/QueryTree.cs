@@ -6,14 +6,15 @@ using System.Runtime.Intrinsics.X86;
 namespace Ridgeline.Engine.Physics;
 
 /// <summary>
-/// A compact bounding-volume tree over the colliders taking part, used by rays and overlap tests. Rebuilt when
-/// colliders join or leave, refitted when they move, and rebuilt now and then so moving characters do not spoil it.
-/// It holds tight boxes and small leaves, so a soldier's sight ray visits few nodes.
+/// A compact bounding-volume tree over the colliders taking part, used by rays and overlap tests. It holds tight boxes
+/// and small leaves, so a soldier's sight ray visits few nodes. Colliders that join, or move after the tree was built,
+/// are tested one by one from a short pending list with their current shapes (their old tree slots are skipped), so a
+/// walking soldier costs his own few colliders and never a refit of the level; the tree is rebuilt once enough
+/// colliders have joined or left.
 /// </summary>
 internal sealed class QueryTree
 {
     const int LeafSize = 8;
-    const int RefitsBeforeRebuild = 50;
 
     struct Node
     {
@@ -42,7 +43,6 @@ internal sealed class QueryTree
 
     /// <summary>Items from here to <see cref="itemCount"/> are huge (floors, terrain) and kept out of the tree.</summary>
     int treeCount;
-    int refits;
     int[] stack = new int[128];
 
     // Scratch space for sorting while building, kept between rebuilds.
@@ -54,21 +54,35 @@ internal sealed class QueryTree
     Vector3[] tmpC = Array.Empty<Vector3>();
     float[] stackEnter = new float[128];
 
-    // Colliders that joined since the last rebuild are tested one by one; ones that left stay in the tree, skipped,
-    // until enough change piles up. So objects shown and hidden during play do not rebuild the tree each time.
+    // Colliders that joined or moved since the last rebuild are tested one by one; ones that left stay in the tree,
+    // skipped, until enough change piles up. So objects shown and hidden during play do not rebuild the tree each
+    // time, and moving ones never make it refit.
     readonly List<Collider> pending = new();
     int departed;
+    int joined;
 
     public bool StructureDirty { get; set; } = true;
 
-    public bool BoundsDirty { get; set; }
-
     public int ItemCount => itemCount;
+
+    /// <summary>Colliders tested one by one (joined or moved since the last rebuild).</summary>
+    public int PendingCount => pending.Count;
 
     /// <summary>A collider started taking part.</summary>
     public void Added(Collider c)
     {
-        if (c.inQueryTree || c.queryPending) return;
+        if (c.queryPending) return;
+        if (c.inQueryTree) c.treeStale = true;
+        else joined++;
+        c.queryPending = true;
+        pending.Add(c);
+    }
+
+    /// <summary>A collider in the tree moved or changed shape: its slot is skipped and its live shape tested instead.</summary>
+    public void Moved(Collider c)
+    {
+        if (c.queryPending || !c.inQueryTree) return;
+        c.treeStale = true;
         c.queryPending = true;
         pending.Add(c);
     }
@@ -79,18 +93,20 @@ internal sealed class QueryTree
     /// <summary>Brings the tree up to date with the colliders of the world.</summary>
     public void Ensure(List<Collider> colliders)
     {
-        if (StructureDirty || pending.Count > 32 || departed > 32 + itemCount / 4 || (BoundsDirty && refits >= RefitsBeforeRebuild))
+        if (StructureDirty || joined > 32 + itemCount / 4 || departed > 32 + itemCount / 4 || pending.Count > 256 + itemCount)
             Rebuild(colliders);
-        else if (BoundsDirty) Refit();
     }
 
     void Rebuild(List<Collider> colliders)
     {
         StructureDirty = false;
-        BoundsDirty = false;
-        refits = 0;
         departed = 0;
-        for (int i = 0; i < itemCount; i++) items[i].inQueryTree = false;
+        joined = 0;
+        for (int i = 0; i < itemCount; i++)
+        {
+            items[i].inQueryTree = false;
+            items[i].treeStale = false;
+        }
         for (int i = 0; i < pending.Count; i++) pending[i].queryPending = false;
         pending.Clear();
         itemCount = 0;
@@ -291,41 +307,6 @@ internal sealed class QueryTree
         (sortKeys[a], sortKeys[b]) = (sortKeys[b], sortKeys[a]);
     }
 
-    void Refit()
-    {
-        BoundsDirty = false;
-        refits++;
-        for (int i = 0; i < itemCount; i++)
-        {
-            var b = items[i].ComputeBounds();
-            itemMin[i] = b.Min;
-            itemMax[i] = b.Max;
-        }
-        PackItems();
-        // Children always come after their parent, so walking backwards refits bottom-up.
-        for (int n = nodeCount - 1; n >= 0; n--)
-        {
-            ref var node = ref nodes[n];
-            if (node.Count > 0)
-            {
-                var lo = itemLo[node.Start];
-                var hi = itemHi[node.Start];
-                for (int i = node.Start + 1; i < node.Start + node.Count; i++)
-                {
-                    lo = Vector128.Min(lo, itemLo[i]);
-                    hi = Vector128.Max(hi, itemHi[i]);
-                }
-                node.Lo = lo;
-                node.Hi = hi;
-            }
-            else
-            {
-                node.Lo = Vector128.Min(nodes[node.Start].Lo, nodes[node.Right].Lo);
-                node.Hi = Vector128.Max(nodes[node.Start].Hi, nodes[node.Right].Hi);
-            }
-        }
-    }
-
     /// <summary>The nearest collider the ray meets that passes the mask and trigger rule.</summary>
     public Collider? Raycast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool triggers, out float bestDistance, out Vector3 bestNormal)
     {
@@ -339,6 +320,7 @@ internal sealed class QueryTree
         {
             var c = pending[i];
             if (!c.inWorld || (c.IsTrigger && !triggers) || (mask & (1 << c.SceneObject.Layer)) == 0) continue;
+            if (!RayNearSphere(origin, direction, c.worldCenter, BoundingRadius(c), bestDistance)) continue;
             if (c.RayTest(origin, direction, out var t, out var n) && t > 0f && t <= bestDistance)
             {
                 bestDistance = t;
@@ -399,7 +381,7 @@ internal sealed class QueryTree
     {
         if (!Slab(itemLo[i], itemHi[i], o, inv, bestDistance, out _)) return;
         var c = items[i];
-        if (!c.inWorld || (c.IsTrigger && !triggers) || (mask & (1 << c.SceneObject.Layer)) == 0) return;
+        if (!c.inWorld || c.treeStale || (c.IsTrigger && !triggers) || (mask & (1 << c.SceneObject.Layer)) == 0) return;
         if (c.RayTest(origin, direction, out var t, out var n) && t > 0f && t <= bestDistance)
         {
             bestDistance = t;
@@ -423,6 +405,7 @@ internal sealed class QueryTree
         }
         for (int i = treeCount; i < itemCount; i++)
         {
+            if (items[i].treeStale) continue;
             var a = itemMin[i];
             var b = itemMax[i];
             if (a.X > max.X || b.X < min.X || a.Y > max.Y || b.Y < min.Y || a.Z > max.Z || b.Z < min.Z) continue;
@@ -441,6 +424,7 @@ internal sealed class QueryTree
             {
                 for (int i = node.Start; i < node.Start + node.Count; i++)
                 {
+                    if (items[i].treeStale) continue;
                     var a = itemMin[i];
                     var b = itemMax[i];
                     if (a.X > max.X || b.X < min.X || a.Y > max.Y || b.Y < min.Y || a.Z > max.Z || b.Z < min.Z) continue;
@@ -456,6 +440,24 @@ internal sealed class QueryTree
             stack[top++] = node.Right;
             stack[top++] = node.Start;
         }
+    }
+
+    /// <summary>A sphere around the collider's world shape, for a quick test before the exact one.</summary>
+    static float BoundingRadius(Collider c) => c.Kind switch
+    {
+        ShapeKind.Box => c.worldHalf.Length(),
+        ShapeKind.Sphere => c.worldHalf.X,
+        _ => c.worldHalf.X + c.worldHalf.Y,
+    };
+
+    /// <summary>Whether the ray (direction normalised) passes within <paramref name="r"/> of the centre before <paramref name="maxT"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool RayNearSphere(Vector3 origin, Vector3 direction, Vector3 center, float r, float maxT)
+    {
+        var v = center - origin;
+        var along = Vector3.Dot(v, direction);
+        if (along < -r || along - r > maxT) return false;
+        return v.LengthSquared() - along * along <= r * r + 1e-4f;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

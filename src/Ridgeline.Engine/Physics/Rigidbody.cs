@@ -23,7 +23,7 @@ public enum ForceMode
 /// this object and on its children (down to the next rigid body) move with it. A kinematic body follows its
 /// transform and pushes others without being pushed.
 /// </summary>
-public sealed class Rigidbody : Behaviour
+public sealed class Rigidbody : Behaviour, ITransformWatcher
 {
     public float Mass = 1f;
     public bool IsKinematic;
@@ -40,6 +40,7 @@ public sealed class Rigidbody : Behaviour
     [NonSerialized] internal Jitter2.Dynamics.RigidBody? body;
     [NonSerialized] internal readonly List<Collider> colliders = new(2);
     [NonSerialized] internal bool rebuild = true;
+    [NonSerialized] internal bool syncQueued;
     [NonSerialized] internal Matrix4x4 lastMatrix;
 
     /// <summary>Where the simulated centre sits in the object's frame (rotation only, world units).</summary>
@@ -175,7 +176,9 @@ public sealed class Rigidbody : Behaviour
 
     internal override void OnDetached() => world?.Unregister(this);
 
-    protected internal override void OnEnable() => world?.RigidbodiesChanged();
+    protected internal override void OnEnable() => world?.RigidbodiesChanged(this);
 
-    protected internal override void OnDisable() => world?.RigidbodiesChanged();
+    protected internal override void OnDisable() => world?.RigidbodiesChanged(this);
+
+    void ITransformWatcher.TransformChanged() => world?.QueueSync(this);
 }

@@ -1,12 +1,34 @@
 using System.Numerics;
+using Ridgeline.Engine.Core;
 
 namespace Ridgeline.Engine.Physics;
 
 /// <summary>A sphere collision shape.</summary>
 public sealed class SphereCollider : Collider
 {
-    public Vector3 Center;
-    public float Radius = 0.5f;
+    [field: Copied]
+    public Vector3 Center
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            ShapeChanged();
+        }
+    }
+
+    [field: Copied]
+    public float Radius
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            ShapeChanged();
+        }
+    } = 0.5f;
 
     internal override ShapeKind Kind => ShapeKind.Sphere;
 

@@ -36,7 +36,7 @@ public sealed partial class AI : NpcBrain
     /// <summary>Probability that the character survives its first start.</summary>
     public float randomSpawnChance = 1f;
     /// <summary>Model object that carries the animator; the model-yaw routine turns it. Unset: this object.</summary>
-    public Transform? objectWithAnims;
+    [Optional] public Transform? objectWithAnims;
     public float runSpeed = 6f;
     public float walkSpeed = 1f;
     public float idleYaw, movingYaw;
@@ -69,7 +69,8 @@ public sealed partial class AI : NpcBrain
     public bool cancelAttackTaunt;
     public List<AudioClip> alertSnds = new();
     public float alertVol = 0.7f;
-    public AudioClip? stayFx1, stayFx2, followFx1, followFx2, jokeFx, jokeFx2;
+    // Missing clips are skipped: a character without them simply does not answer.
+    [Optional] public AudioClip? stayFx1, stayFx2, followFx1, followFx2, jokeFx, jokeFx2;
     /// <summary>Uses in quick succession the character tolerates before it tells a joke.</summary>
     public int jokeActivate = 33;
 
@@ -171,12 +172,16 @@ public sealed partial class AI : NpcBrain
     {
         if (firstStartDone) return;
         firstStartDone = true;
-        NPCMgrObj = SceneObject.Find(ManagerName);
-        registry = NPCMgrObj?.GetComponent<NpcRegistry>() ?? NpcRegistry.Find();
+        // The registry on the scene's "NPC Manager" (the framework keeps it at hand rather than searching by name).
+        registry = NpcRegistry.Find();
+        NPCMgrObj = registry?.SceneObject;
         if (registry is not null) registry.Register(this);
         else Log.Warning($"{Name}: no \"{ManagerName}\" with a registry in this scene; the character fights alone");
         if (Rng.Value > randomSpawnChance) World.Destroy(SceneObject);
     }
+
+    // Death switches the brain off: it stops thinking at once, whatever it was doing.
+    protected override void OnDisable() => StopAllRoutines();
 
     // A character removed before it died (the spawn chance, a scene event) leaves the registry too, so nothing
     // keeps picking it as a target or counting it among the living.

@@ -6,18 +6,23 @@ namespace Ridgeline.Game.Ai;
 
 /// <summary>
 /// The soldier's animator states and what the brain does not set itself: the brain picks stand, walk, run and aim
-/// through "AnimState" and fires the "Attack" trigger for each shot; this component adds a flinch whenever the
-/// soldier is hit and the death fall. The model's <see cref="ProceduralRig"/> poses the parts from the animator.
+/// through "AnimState" and fires the "Attack" trigger as a shot winds up (the gun comes up); this component adds the
+/// kick when the gun actually fires, a flinch whenever the soldier is hit, and the death fall. The model's
+/// <see cref="ProceduralRig"/> poses the parts from the animator.
 /// </summary>
 public sealed class SoldierAnimation : Behaviour
 {
-    public const string Hit = "Hit", Dead = "Dead";
+    public const string Hit = "Hit", Dead = "Dead", Shot = "Shot";
+    /// <summary>The wind-up state the "Attack" trigger starts; the rig shows it as aiming.</summary>
+    public const string AttackState = "Attack";
 
     public Animator? animator;
     public AI? brain;
     public CharacterHealth? health;
+    public NpcWeapon? weapon;
 
     float lastAttacked = -16f;
+    int lastShots;
     bool died;
 
     /// <summary>Stand, walk, run and aim by "AnimState" (0 to 3); a shot, a flinch and the death on top.</summary>
@@ -28,17 +33,21 @@ public sealed class SoldierAnimation : Behaviour
         c.AddParameter(AI.AttackTrigger, AnimatorParameterType.Trigger);
         c.AddParameter(Hit, AnimatorParameterType.Trigger);
         c.AddParameter(Dead, AnimatorParameterType.Bool);
+        c.AddParameter(Shot, AnimatorParameterType.Trigger);
         c.DefaultState = c.AddState("Idle", 1.6f);
         c.AddState("Walk", 1.0f);
         c.AddState("Run", 0.6f);
         c.AddState("Aim", 1f);
+        c.AddState(AttackState, 0.35f, loop: false);
         c.AddState("Fire", 0.3f, loop: false);
         c.AddState("Hit", 0.4f, loop: false);
         c.AddState("Death", 1.2f, loop: false);
 
         c.AddAnyStateTransition("Death").When(Dead);
         c.AddAnyStateTransition("Hit").When(Hit).When(Dead, AnimatorConditionMode.IfNot);
-        c.AddAnyStateTransition("Fire").When(AI.AttackTrigger).When(Dead, AnimatorConditionMode.IfNot).AllowSelf();
+        c.AddAnyStateTransition("Fire").When(Shot).When(Dead, AnimatorConditionMode.IfNot).AllowSelf();
+        c.AddAnyStateTransition(AttackState).When(AI.AttackTrigger).When(Dead, AnimatorConditionMode.IfNot).AllowSelf();
+        c.AddTransition(AttackState, "Aim").WithExitTime(1f);
         c.AddTransition("Fire", "Aim").WithExitTime(1f);
         c.AddTransition("Hit", "Idle").WithExitTime(1f);
         string[] states = { "Idle", "Walk", "Run", "Aim" };
@@ -48,9 +57,13 @@ public sealed class SoldierAnimation : Behaviour
         return c;
     }
 
+    /// <summary>Shows the wind-up state as aiming on <paramref name="rig"/>.</summary>
+    public static void MapPoses(ProceduralRig rig) => rig.Map(AttackState, RigPose.Aim);
+
     protected override void Start()
     {
         if (brain is not null) lastAttacked = brain.attackedTime;
+        if (weapon is not null) lastShots = weapon.shotsFired;
         health?.Died.AddListener(Die);
     }
 
@@ -63,6 +76,11 @@ public sealed class SoldierAnimation : Behaviour
         {
             lastAttacked = brain.attackedTime;
             animator.SetTrigger(Hit);
+        }
+        if (weapon is not null && weapon.shotsFired != lastShots)
+        {
+            lastShots = weapon.shotsFired;
+            animator.SetTrigger(Shot);
         }
     }
 
@@ -81,6 +99,7 @@ public sealed class SoldierAnimation : Behaviour
         if (animator is null) return;
         animator.ResetTrigger(AI.AttackTrigger);
         animator.ResetTrigger(Hit);
+        animator.ResetTrigger(Shot);
         animator.SetBool(Dead, true);
     }
 }

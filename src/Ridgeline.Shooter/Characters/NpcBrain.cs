@@ -30,7 +30,7 @@ public abstract class NpcBrain : Behaviour
     public float sneakRangeMod = 0.4f;
     [Optional] public AudioClip? moveToFx1, moveToFx2;
     /// <summary>The route to patrol.</summary>
-    public PatrolRoute? waypointGroup;
+    [Optional] public PatrolRoute? waypointGroup;
     /// <summary>1-based number of the waypoint to go to first.</summary>
     public int firstWaypoint = 1;
     public bool walkOnPatrol = true;

@@ -20,12 +20,12 @@ public class AiOrderTests
         w.Host.RunFor(0.3f);
         ai.CommandNPC();
         Assert.True(ai.followPlayer);
-        Assert.Same(ai.followFx1, ai.vocalFx!.Clip);
+        Assert.Contains(ai.vocalFx!.Clip, new[] { ai.followFx1, ai.followFx2 });
 
         w.Host.RunFor(0.6f);
         ai.CommandNPC();
         Assert.False(ai.followPlayer);
-        Assert.Same(ai.stayFx1, ai.vocalFx.Clip);
+        Assert.Contains(ai.vocalFx.Clip, new[] { ai.stayFx1, ai.stayFx2 });
         Assert.Equal(ai.Transform.Position, ai.startPosition);
     }
 
@@ -41,11 +41,11 @@ public class AiOrderTests
             ai.CommandNPC();
             w.Host.RunFor(0.3f);
         }
-        Assert.NotSame(ai.jokeFx, ai.vocalFx!.Clip);
+        Assert.DoesNotContain(ai.vocalFx!.Clip, new[] { ai.jokeFx, ai.jokeFx2 });
         Assert.Equal(33, ai.jokeCount);
 
         ai.CommandNPC();
-        Assert.Same(ai.jokeFx, ai.vocalFx.Clip);
+        Assert.Contains(ai.vocalFx.Clip, new[] { ai.jokeFx, ai.jokeFx2 });
         Assert.Equal(0, ai.jokeCount);
         Assert.Equal(Time.Now, ai.jokePlaying);
     }

@@ -23,7 +23,7 @@ public class FiringRangeTests
         var player = PlayerVitals.Local!;
         Assert.Equal(2, player.inventory!.weapons.Count);
         Assert.True(player.inventory.grenades > 0);
-        Assert.Equal(3, World.FindObjectsOfType<RangeSoldierBrain>().Count);
+        Assert.Equal(3, World.FindObjectsOfType<Ridgeline.Game.Ai.AI>().Count);
         Assert.Single(World.FindObjectsOfType<DestructibleProp>());
         Assert.Single(World.FindObjectsOfType<GunPickup>());
         Assert.True(World.FindObjectOfType<MiniMapView>()!.VisibleDots >= 4);

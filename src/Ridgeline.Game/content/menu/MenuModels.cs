@@ -13,14 +13,24 @@ public static class MenuModels
 
     public static readonly string[] CharacterNames = { "RECRUIT", "RANGER", "SCOUT", "COMMANDO", "VETERAN" };
 
-    static readonly Color[] uniforms =
+    /// <summary>The five characters' looks: each tells itself apart by its cloth, headgear and build of kit.</summary>
+    public static readonly SoldierLook[] Looks =
     {
-        new(0.33f, 0.4f, 0.26f), new(0.45f, 0.38f, 0.27f), new(0.25f, 0.3f, 0.38f), new(0.2f, 0.2f, 0.22f), new(0.5f, 0.16f, 0.14f),
+        // Recruit: woodland camouflage and a covered helmet.
+        new(new Color(1f, 1f, 1f)) { Camo = "camo-woodland", Gear = new Color(0.3f, 0.33f, 0.22f), Headgear = Headgear.Helmet },
+        // Ranger: desert fatigues, a cap and sunglasses.
+        new(new Color(0.78f, 0.66f, 0.48f)) { Gear = new Color(0.5f, 0.42f, 0.3f), Headgear = Headgear.Cap, Skin = new Color(0.76f, 0.56f, 0.4f) },
+        // Scout: urban camouflage and a beanie.
+        new(new Color(0.78f, 0.8f, 0.84f)) { Camo = "camo-urban", Gear = new Color(0.22f, 0.24f, 0.27f), Headgear = Headgear.Beanie, Skin = new Color(0.62f, 0.44f, 0.32f) },
+        // Commando: black kit, balaclava.
+        new(new Color(0.17f, 0.17f, 0.19f)) { Gear = new Color(0.1f, 0.1f, 0.11f), Headgear = Headgear.Balaclava },
+        // Veteran: olive with a red beret and a beard.
+        new(new Color(0.4f, 0.42f, 0.3f)) { Gear = new Color(0.3f, 0.3f, 0.22f), Headgear = Headgear.Beret, Band = new Color(0.62f, 0.12f, 0.1f), Beard = true, Skin = new Color(0.8f, 0.6f, 0.46f) },
     };
 
     public static SceneObject Character(Transform? parent, int index, Vector3 position)
     {
-        var model = CharacterModels.Soldier(parent, "Character" + index, uniforms[index % uniforms.Length]);
+        var model = CharacterModels.Soldier(parent, "Character" + index, Looks[index % Looks.Length]);
         model.Transform.LocalPosition = position;
         model.Transform.LocalEulerAngles = new Vector3(0f, 20f, 0f);
         return model;

@@ -7,6 +7,7 @@ using Ridgeline.Engine.Scenes;
 using Ridgeline.Engine.Timing;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Cameras;
+using Ridgeline.Game.Content.Actors;
 using Ridgeline.Game.Content.Models;
 using Ridgeline.Game.Content.Sound;
 using Ridgeline.Game.Content.Weapons;
@@ -25,8 +26,8 @@ namespace Ridgeline.Game.Content.Range;
 
 /// <summary>
 /// The firing range, a development scene where the shooter can be played in the window: the player with a rifle,
-/// a pistol and grenades; plates that stand still and plates that slide; three soldiers who patrol, turn to the
-/// player and fire back; an explosive barrel; a sniper rifle to pick up; the mini-map, the damage indicator and a
+/// a pistol and grenades; plates that stand still and plates that slide; three soldiers who patrol, hear
+/// shots, hunt the player and fire; an explosive barrel; a sniper rifle to pick up; the mini-map, the damage indicator and a
 /// crosshair. "FiringRangeAuto" is the same range played by a script.
 /// </summary>
 public static class FiringRangeScene
@@ -55,7 +56,7 @@ public static class FiringRangeScene
         var catalogue = GunCatalogue.Default;
         Environment();
         var registryObj = new SceneObject(NpcRegistry.ObjectName);
-        var registry = registryObj.AddComponent<NpcRegistry>();
+        registryObj.AddComponent<NpcRegistry>();
         // The look speed follows the profile's sensitivity, now and whenever a settings slider changes it.
         var lookSettings = new SceneObject("Look Settings");
         lookSettings.AddComponent<LookController>();
@@ -67,7 +68,7 @@ public static class FiringRangeScene
         Targets();
         var canvas = UiFactory.Canvas("RangeHud", 10).Transform;
         var report = new SceneObject("Range").AddComponent<RangeReport>();
-        Soldiers(options, registry, report);
+        Soldiers(options, report);
         Barrel(new Vector3(6.5f, 0f, 22f));
         PlacePickup(catalogue, new Vector3(2.5f, 0f, 3.5f));
         Hud(canvas, vitals, report);
@@ -120,20 +121,9 @@ public static class FiringRangeScene
 
     internal static (PlayerVitals, ViewLook, Camera) Player(GunCatalogue catalogue, Vector3 at)
     {
-        var rig = PlayerRigBuilder.Build(new PlayerRigSettings
-        {
-            Position = at,
-            Guns = new[] { PrimaryGun, SecondaryGun }
-                .Select(i => catalogue.Get(i) ?? new GunData { Index = i, Name = $"Gun {i}", Class = "AssaultRifle" }).ToArray(),
-            HeldWeapon = (gun, parent) => WeaponTemplates.HeldWeapon(gun, parent),
-            Grenades = 3,
-            GrenadeTemplate = WeaponTemplates.Grenade(),
-            BodyModel = parent => CharacterModels.Soldier(parent, PlayerRigBuilder.BodyName, new Color(0.3f, 0.36f, 0.42f)),
-            ExplosionSound = Clip(SoundNames.GrenadeExplosion),
-            ImpactSound = Clip(SoundNames.ImpactConcrete),
-            FleshSound = Clip(SoundNames.ImpactFlesh),
-            Configure = r => r.MainCamera.SceneObject.AddComponent<CameraControl>().playerObj = r.Player,
-        });
+        var guns = new[] { PrimaryGun, SecondaryGun }
+            .Select(i => catalogue.Get(i) ?? new GunData { Index = i, Name = $"Gun {i}", Class = "AssaultRifle" }).ToArray();
+        var rig = PlayerRigBuilder.Build(ActorTemplates.Player(guns) with { Position = at });
         return (rig.Vitals, rig.Look, rig.MainCamera);
     }
 
@@ -163,22 +153,24 @@ public static class FiringRangeScene
         }
     }
 
-    static void Soldiers(RangeOptions options, NpcRegistry registry, RangeReport report)
+    // Three routes of three waypoints, each 8 to 10 m long, all within hearing of the player's booth.
+    static readonly Vector3[][] Routes =
     {
-        var places = new[]
-        {
-            (new Vector3(-8f, 0f, 19f), new Vector3(-3f, 0f, 19f)),
-            (new Vector3(3f, 0f, 25f), new Vector3(9f, 0f, 25f)),
-            (new Vector3(14f, 0f, 30f), new Vector3(10f, 0f, 33f)),
-        };
+        new[] { new Vector3(-15f, 0f, 17f), new Vector3(-5f, 0f, 18f), new Vector3(-9f, 0f, 25f) },
+        new[] { new Vector3(1f, 0f, 24f), new Vector3(11f, 0f, 24f), new Vector3(6f, 0f, 28f) },
+        new[] { new Vector3(15f, 0f, 16f), new Vector3(18f, 0f, 7f), new Vector3(10f, 0f, 12f) },
+    };
+
+    static void Soldiers(RangeOptions options, RangeReport report)
+    {
         for (var i = 0; i < options.Soldiers; i++)
         {
-            var (a, b) = places[i % places.Length];
-            var shift = new Vector3(0f, 0f, (i / places.Length) * 3f);
+            var points = Routes[i % Routes.Length];
+            var shift = new Vector3(0f, 0f, (i / Routes.Length) * 3f);
             var route = new SceneObject($"Route {i + 1}").AddComponent<PatrolRoute>();
-            route.waypoints.Add(ModelBuilder.Joint(route.Transform, "A", a + shift));
-            route.waypoints.Add(ModelBuilder.Joint(route.Transform, "B", b + shift));
-            var health = RangeSoldier.Create($"Soldier {i + 1}", a + shift, route, registry, options.StressFire);
+            for (var p = 0; p < points.Length; p++)
+                route.waypoints.Add(ModelBuilder.Joint(route.Transform, ((char)('A' + p)).ToString(), points[p] + shift));
+            var health = RangeSoldier.Create($"Soldier {i + 1}", points[0] + shift, route, options.StressFire);
             report.soldiers.Add(health);
         }
     }

@@ -1,52 +1,33 @@
 using System.Numerics;
 using Ridgeline.Engine.Core;
-using Ridgeline.Game.Content.Actors;
-using Ridgeline.Shooter.Actors;
+using Ridgeline.Game.Ai;
+using Ridgeline.Game.Content.Soldiers;
 using Ridgeline.Shooter.Characters;
 
 namespace Ridgeline.Game.Content.Range;
 
 /// <summary>
-/// A range soldier: the primitive soldier model with hit zones on the body-parts layer (a head that counts head
-/// shots, a torso, legs), health, a rifle, the stand-in brain on a patrol route, an animated rig and a red mini-map dot,
-/// built by the framework's soldier builder with the game's soldier look.
+/// A range soldier: the game's soldier with the real brain on a patrol route, an enemy of the player. For the frame
+/// benchmark (<c>stressFire</c>) he hunts the player and fires from wherever he stands.
 /// </summary>
 public static class RangeSoldier
 {
-    public static CharacterHealth Create(string name, Vector3 at, PatrolRoute route, NpcRegistry registry, bool stressFire)
+    public static CharacterHealth Create(string name, Vector3 at, PatrolRoute route, bool stressFire)
     {
-        // The stand-in brain walks its route by itself: no agent and no body capsule, as the range was built.
-        var settings = ActorTemplates.Soldier(name, new Color(0.45f, 0.4f, 0.3f)) with
+        var ai = SoldierTemplate.Build(new SoldierSettings
         {
-            AsTemplate = false,
+            Name = name,
             Position = at,
-            Body = false,
-            Agent = false,
-            Damage = 4f,
-            Spread = 3.5f,
-            Animation = RangeSoldierAnimation.Controller(),
-        };
-        var soldier = SoldierTemplateBuilder.Build<RangeSoldierBrain>(settings, (actor, brain) =>
-        {
-            actor.Health.registry = registry;
-            brain.waypointGroup = route;
-            brain.registry = registry;
-            brain.weapon = actor.Weapon;
-            brain.vocalFx = actor.Parts.Voice;
-            brain.alwaysFire = stressFire;
-            if (stressFire)
+            factionNum = 2,
+            waypointGroup = route,
+            Configure = brain =>
             {
-                brain.shootGap = 0.2f;
-                brain.attackRange = 120f;
-            }
-            // The model's parts are posed from an animator that follows what the soldier does.
-            var anim = actor.Root.AddComponent<RangeSoldierAnimation>();
-            anim.animator = actor.Parts.Animator;
-            anim.brain = brain;
-            anim.weapon = actor.Weapon;
-            anim.health = actor.Health;
-            actor.Health.Died.AddListener(anim.Die);
+                if (!stressFire) return;
+                brain.huntPlayer = true;
+                brain.shootRange = 120f;
+                brain.shootAngle = 30f;
+            },
         });
-        return soldier.Health;
+        return ai.characterHealth ?? ai.GetComponent<CharacterHealth>()!;
     }
 }

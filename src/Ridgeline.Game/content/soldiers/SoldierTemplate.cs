@@ -55,6 +55,8 @@ public static class SoldierTemplate
             anim.animator = actor.Parts.Animator;
             anim.brain = ai;
             anim.health = actor.Health;
+            anim.weapon = actor.Weapon;
+            SoldierAnimation.MapPoses(actor.Parts.Rig);
             s.Configure?.Invoke(ai);
         });
         return (AI)actor.Brain;

@@ -81,6 +81,11 @@ public static class SoundBank
         [SoundNames.VoiceStay] = Mono(VoiceSounds.Stay),
         [SoundNames.VoiceMoveTo] = Mono(VoiceSounds.MoveTo),
         [SoundNames.VoiceJoke] = Mono(VoiceSounds.Joke),
+        [SoundNames.VoiceAlert2] = Mono(VoiceSounds.Alert2),
+        [SoundNames.VoiceFollow2] = Mono(VoiceSounds.Follow2),
+        [SoundNames.VoiceStay2] = Mono(VoiceSounds.Stay2),
+        [SoundNames.VoiceMoveTo2] = Mono(VoiceSounds.MoveTo2),
+        [SoundNames.VoiceJoke2] = Mono(VoiceSounds.Joke2),
 
         // Interface and rewards.
         [SoundNames.Coins] = Mono(InterfaceSounds.Coins),

@@ -69,6 +69,11 @@ public static class SoundNames
     public const string VoiceStay = "voice_stay";
     public const string VoiceMoveTo = "voice_move_to";
     public const string VoiceJoke = "voice_joke";
+    public const string VoiceAlert2 = "voice_alert_2";
+    public const string VoiceFollow2 = "voice_follow_2";
+    public const string VoiceStay2 = "voice_stay_2";
+    public const string VoiceMoveTo2 = "voice_move_to_2";
+    public const string VoiceJoke2 = "voice_joke_2";
 
     // ---- interface and rewards ----
     public const string Coins = "coins";

@@ -56,6 +56,40 @@ internal static class VoiceSounds
         return Bark(SoundNames.VoiceJoke, 1.0f, Soldier, syllables);
     }
 
+    /// <summary>A second call: two quick rising syllables and a long falling one ("over there!").</summary>
+    public static float[] Alert2() => Bark(SoundNames.VoiceAlert2, 0.8f, Soldier,
+        new(0.02f, 0.12f, 160f, 175f, Vowel.O, Vowel.O, Level: 1.1f, Consonant: 0.5f, ConsonantHz: 1500f),
+        new(0.16f, 0.14f, 175f, 190f, Vowel.E, Vowel.E, Level: 1.1f, Consonant: 0.6f, ConsonantHz: 3500f),
+        new(0.34f, 0.4f, 195f, 140f, Vowel.E, Vowel.A, Level: 1.2f, Consonant: 0.4f, ConsonantHz: 2800f));
+
+    /// <summary>A second answer to a follow order: three short syllables, the last one lifted ("right behind you").</summary>
+    public static float[] Follow2() => Bark(SoundNames.VoiceFollow2, 0.75f, Soldier,
+        new(0.02f, 0.16f, 130f, 125f, Vowel.A, Vowel.I, Consonant: 0.5f, ConsonantHz: 1200f),
+        new(0.22f, 0.18f, 125f, 120f, Vowel.I, Vowel.I, Consonant: 0.4f, ConsonantHz: 2500f),
+        new(0.44f, 0.28f, 128f, 145f, Vowel.U, Vowel.U, Consonant: 0.3f, ConsonantHz: 900f));
+
+    /// <summary>A second answer to a stay order: one clipped syllable and a low, firm one ("holding").</summary>
+    public static float[] Stay2() => Bark(SoundNames.VoiceStay2, 0.65f, Soldier,
+        new(0.02f, 0.16f, 128f, 124f, Vowel.O, Vowel.O, Consonant: 0.7f, ConsonantHz: 1000f),
+        new(0.22f, 0.38f, 122f, 98f, Vowel.I, Vowel.Uh, Consonant: 0.5f, ConsonantHz: 2200f));
+
+    /// <summary>A second answer to the move order: a quick double call ("on it, moving").</summary>
+    public static float[] MoveTo2() => Bark(SoundNames.VoiceMoveTo2, 0.85f, Soldier,
+        new(0.02f, 0.14f, 135f, 140f, Vowel.O, Vowel.I, Consonant: 0.3f, ConsonantHz: 800f),
+        new(0.2f, 0.12f, 140f, 135f, Vowel.I, Vowel.I, Consonant: 0.6f, ConsonantHz: 4000f),
+        new(0.4f, 0.2f, 145f, 140f, Vowel.U, Vowel.U, Consonant: 0.4f, ConsonantHz: 700f),
+        new(0.62f, 0.2f, 138f, 112f, Vowel.I, Vowel.I, Consonant: 0.3f, ConsonantHz: 2400f));
+
+    /// <summary>A second laugh: a snort, then three higher "he"s that rise before they fall.</summary>
+    public static float[] Joke2()
+    {
+        var syllables = new Syllable[4];
+        syllables[0] = new(0.02f, 0.1f, 140f, 135f, Vowel.U, Vowel.Uh, Level: 0.7f, Breath: 0.6f, Consonant: 0.6f, ConsonantHz: 900f);
+        for (int k = 1; k < syllables.Length; k++)
+            syllables[k] = new(0.05f + k * 0.19f, 0.12f, 190f + k * 6f, 180f + k * 2f, Vowel.E, Vowel.I, Level: 1f - k * 0.08f, Breath: 0.35f, Consonant: 0.5f, ConsonantHz: 1700f);
+        return Bark(SoundNames.VoiceJoke2, 0.95f, Soldier, syllables);
+    }
+
     // Zombies: low, rough, slowly gliding vowels with a fast flutter in the throat.
 
     static readonly Character Zombie = new(0.06f, 0.6f, 31f, 0.03f);

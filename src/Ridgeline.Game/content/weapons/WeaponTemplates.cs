@@ -15,7 +15,7 @@ namespace Ridgeline.Game.Content.Weapons;
 public static class WeaponTemplates
 {
     /// <summary>Where a gun sits in front of the first-person camera.</summary>
-    public static readonly Vector3 HeldPosition = new(0.16f, -0.19f, 0.42f);
+    public static readonly Vector3 HeldPosition = new(0.14f, -0.17f, 0.4f);
 
     public static string ShotSound(GunData gun) => gun.Class switch
     {
@@ -34,8 +34,9 @@ public static class WeaponTemplates
         var obj = parent is null ? SceneObject.CreateTemplate($"Weapon {gun.Name}") : new SceneObject($"Weapon {gun.Name}", parent);
         obj.Transform.LocalPosition = HeldPosition;
         var model = GunModels.Build(gun, obj.Transform);
-        model.Transform.LocalScale = new Vector3(0.75f, 0.75f, 0.75f);
+        model.Transform.LocalScale = new Vector3(0.62f, 0.62f, 0.62f);
         foreach (var r in model.GetComponentsInChildren<MeshRenderer>(true)) r.CastShadows = false;
+        var hands = FirstPersonHands.Attach(obj.Transform, model.Transform, gun);
         var handler = obj.AddComponent<WeaponHandler>();
         handler.gun = gun;
         handler.muzzle = model.Transform.FindDeep("Muzzle");
@@ -43,6 +44,10 @@ public static class WeaponTemplates
         handler.reloadSound = Clip(SoundNames.Reload);
         handler.emptySound = Clip(SoundNames.EmptyClick);
         handler.meleeSound = Clip(SoundNames.MeleeSwing);
+        var motion = obj.AddComponent<HeldGunMotion>();
+        motion.handler = handler;
+        motion.model = model.Transform;
+        motion.hands = hands;
         return obj;
     }
 
