@@ -185,8 +185,8 @@ internal static class ObjectCloner
                 }
                 case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
                 {
-                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                    foreach (var item in list) copy.Add(Remap(item));
+                    var copy = NewList(value.GetType(), list.Count);
+                    for (int i = 0; i < list.Count; i++) copy.Add(Remap(list[i]));
                     return copy;
                 }
                 default:
@@ -362,6 +362,11 @@ internal static class ObjectCloner
                 il.Emit(OpCodes.Ldloc, src);
                 il.Emit(OpCodes.Ldfld, f);
             }
+            else if (NeverRemapped(f.FieldType))
+            {
+                il.Emit(OpCodes.Ldloc, src);
+                il.Emit(OpCodes.Ldfld, f);
+            }
             else
             {
                 il.Emit(OpCodes.Ldarg_2);
@@ -376,6 +381,28 @@ internal static class ObjectCloner
         il.Emit(OpCodes.Ret);
         return method.CreateDelegate<Action<Component, Component, CopyContext>>();
     }
+
+    /// <summary>
+    /// Whether every value a field of this type can hold is shared as it is by a copy: a sealed type that is none of
+    /// the kinds remapped (objects, components, listeners, arrays, lists, self-copying values). Materials, clips,
+    /// strings and data records are such.
+    /// </summary>
+    static bool NeverRemapped(Type t) =>
+        t.IsSealed && !typeof(Delegate).IsAssignableFrom(t) && !t.IsArray && !typeof(ICloneableField).IsAssignableFrom(t)
+        && !typeof(IList).IsAssignableFrom(t) && t != typeof(SceneObject) && t != typeof(Transform) && !typeof(Component).IsAssignableFrom(t);
+
+    static readonly ConcurrentDictionary<Type, Func<int, IList>> listFactories = new();
+
+    static IList NewList(Type listType, int capacity) => listFactories.GetOrAdd(listType, static t =>
+    {
+        var ctor = t.GetConstructor(new[] { typeof(int) })!;
+        var method = new DynamicMethod("New" + t.Name, typeof(IList), new[] { typeof(int) }, typeof(ObjectCloner).Module, true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Newobj, ctor);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<int, IList>>();
+    })(capacity);
 
     /// <summary>The fields a copy takes: public ones and those marked [Copied], never [NonSerialized] ones.</summary>
     internal static FieldInfo[] FieldsOf(Type type) => fieldCache.GetOrAdd(type, static t =>

@@ -22,6 +22,8 @@ public sealed partial class AI
             if (Time.TimeSinceLevelLoad < 1f) yield return SecondWait;
             if (target is null || target.SceneObject.IsDestroyed || (TargetAIComponent is not null && !TargetAIEnabled && !huntPlayer))
             {
+                // A dead character is dropped as the target too, or the body would keep the soldier deaf to the player.
+                if (TargetAIComponent is not null) target = null;
                 TargetAIComponent = null;
                 timeout = 0f;
                 heardPlayer = heardTarget = damaged = false;

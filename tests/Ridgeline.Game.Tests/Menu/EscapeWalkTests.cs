@@ -194,4 +194,17 @@ public class EscapeWalkTests
         Assert.True(f.Menu(MenuNames.MODE_SELECTION).ActiveInHierarchy);
         AssertOneScreen(f);
     }
+
+    [Fact]
+    public void Esc_on_a_full_screen_ad_closes_the_ad_and_leaves_the_menu_under_it_as_it_was()
+    {
+        using var f = new MenuFixture(ads: true);
+        Assert.NotNull(Ridgeline.Services.Ads.HouseAdSdk.FullScreenAdOnScreen);
+        var before = State(f);
+        f.Host.TapKey(Key.Escape);
+        Assert.Null(Ridgeline.Services.Ads.HouseAdSdk.FullScreenAdOnScreen);
+        Assert.Equal(before, State(f));
+        f.Host.TapKey(Key.Escape);
+        Assert.NotEqual(before, State(f));
+    }
 }
