@@ -10,8 +10,8 @@ namespace Ridgeline.Engine.Core;
 
 /// <summary>
 /// Instantiation: a deep copy of an object tree. What a copy takes from its source is what a content builder set up:
-/// public fields and fields marked <see cref="CopiedAttribute"/> (private run-time state starts afresh, and fields
-/// marked [NonSerialized] are never copied). References to objects, transforms and components inside the copied tree
+/// public fields, public settable auto-properties and fields marked <see cref="CopiedAttribute"/> (private run-time
+/// state starts afresh, and fields marked [NonSerialized] are never copied). References to objects, transforms and components inside the copied tree
 /// are remapped to their copies; lists and arrays are copied element by element; listeners bound to a copied
 /// component, or lambdas capturing one, are rebound to the copy. A listener that cannot be rebound is logged as an
 /// error naming its field and left out of the copy, so a copy never calls into its template. The source is only
@@ -404,7 +404,19 @@ internal static class ObjectCloner
         return method.CreateDelegate<Func<int, IList>>();
     })(capacity);
 
-    /// <summary>The fields a copy takes: public ones and those marked [Copied], never [NonSerialized] ones.</summary>
+    /// <summary>The hidden field of an auto-property that anyone may read and set, which content sets like a public field.</summary>
+    static bool IsPublicAutoProperty(Type declaring, FieldInfo f)
+    {
+        var name = f.Name;
+        if (!name.StartsWith('<') || !name.EndsWith(">k__BackingField", StringComparison.Ordinal)) return false;
+        var property = declaring.GetProperty(name[1..name.IndexOf('>')], BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly);
+        return property?.GetMethod is { IsPublic: true } && property.SetMethod is { IsPublic: true };
+    }
+
+    /// <summary>
+    /// The fields a copy takes: public ones, those of public settable auto-properties and those marked [Copied];
+    /// never [NonSerialized] ones.
+    /// </summary>
     internal static FieldInfo[] FieldsOf(Type type) => fieldCache.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();
@@ -413,7 +425,7 @@ internal static class ObjectCloner
             foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (f.IsDefined(typeof(NonSerializedAttribute), false)) continue;
-                if (f.IsPublic || f.IsDefined(typeof(CopiedAttribute), false)) fields.Add(f);
+                if (f.IsPublic || f.IsDefined(typeof(CopiedAttribute), false) || IsPublicAutoProperty(cur, f)) fields.Add(f);
             }
         }
         return fields.ToArray();
