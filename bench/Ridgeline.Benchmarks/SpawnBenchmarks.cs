@@ -15,9 +15,9 @@ namespace Ridgeline.Benchmarks;
 
 /// <summary>
 /// A wave arriving: 50 soldiers copied from one inert template in one frame, and that frame run (their Awake,
-/// OnEnable, Start and first update, the physics sync of their colliders). The soldier is the range soldier's make-up
-/// on a template: the primitive model, a walking capsule, head, torso and legs zones, health, a rifle, a brain on a
-/// route, an animated rig and a mini-map dot. Budget: 5 ms. The copies are destroyed between iterations, unmeasured.
+/// OnEnable, Start and first update, the physics sync of their colliders). The soldier is the game's soldier
+/// template: the primitive model, a walking capsule, head, torso and legs zones, health, a rifle, a navigation agent,
+/// the AI brain on a route with its voice and footsteps, an animated rig and a mini-map dot. Budget: 5 ms. The copies are destroyed between iterations, unmeasured.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -36,7 +36,7 @@ public class SpawnBenchmarks
         var floor = new SceneObject("Floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(120f, 1f, 120f);
-        var registry = new SceneObject(NpcRegistry.ObjectName).AddComponent<NpcRegistry>();
+        new SceneObject(NpcRegistry.ObjectName).AddComponent<NpcRegistry>();
         var routeObj = new SceneObject("Route");
         var route = routeObj.AddComponent<PatrolRoute>();
         foreach (var at in new[] { new Vector3(-10f, 0f, 0f), new Vector3(10f, 0f, 0f) })
@@ -44,56 +44,18 @@ public class SpawnBenchmarks
             var point = new SceneObject("Point", routeObj.Transform);
             point.Transform.Position = at;
         }
-        template = SoldierTemplate(registry, route);
+        template = SoldierTemplate(route);
         host.RunFor(0.5f);
     }
 
-    static SceneObject SoldierTemplate(NpcRegistry registry, PatrolRoute route)
-    {
-        var root = SceneObject.CreateTemplate("Soldier");
-        root.Layer = 2;
-        CharacterModels.Soldier(root.Transform, "Model", new Color(0.45f, 0.4f, 0.3f));
-        root.AddComponent<CharacterBody>();
-        Zone(root, "HeadZone", new Vector3(0f, 1.62f, 0.02f), null, 0.15f, 2.5f);
-        Zone(root, "TorsoZone", new Vector3(0f, 1.22f, 0f), new Vector3(0.5f, 0.62f, 0.34f), 0f, 1f);
-        Zone(root, "LegsZone", new Vector3(0f, 0.47f, 0f), new Vector3(0.42f, 0.94f, 0.3f), 0f, 0.75f);
-        var health = root.AddComponent<CharacterHealth>();
-        health.hitPoints = 100f;
-        health.registry = registry;
-        var source = root.AddComponent<AudioSource>();
-        source.PlayOnAwake = false;
-        source.SpatialBlend = 1f;
-        var weapon = root.AddComponent<NpcWeapon>();
-        weapon.damage = 4f;
-        weapon.magazine = 30;
-        weapon.muzzle = root.Transform.FindDeep("Muzzle");
-        var brain = root.AddComponent<RangeSoldierBrain>();
-        brain.waypointGroup = route;
-        brain.registry = registry;
-        brain.weapon = weapon;
-        brain.vocalFx = source;
-        var animator = root.AddComponent<Animator>();
-        animator.Controller = RangeSoldierAnimation.Controller();
-        root.AddComponent<ProceduralRig>().Animator = animator;
-        var anim = root.AddComponent<RangeSoldierAnimation>();
-        anim.animator = animator;
-        anim.brain = brain;
-        anim.weapon = weapon;
-        anim.health = health;
-        health.Died.AddListener(anim.Die);
-        var marker = root.AddComponent<MiniMapMarker>();
-        health.Died.AddListener(() => marker.Hide());
-        return root;
-    }
-
-    static void Zone(SceneObject root, string name, Vector3 at, Vector3? box, float radius, float multiplier)
-    {
-        var obj = new SceneObject(name, root.Transform) { Layer = ShooterLayers.BodyParts };
-        obj.Transform.LocalPosition = at;
-        if (box is { } size) obj.AddComponent<BoxCollider>().Size = size;
-        else obj.AddComponent<SphereCollider>().Radius = radius;
-        obj.AddComponent<HitZoneDamage>().damageMultiplier = multiplier;
-    }
+    // The game's soldier as levels and spawners make him, built once as an inert template.
+    static SceneObject SoldierTemplate(PatrolRoute route) =>
+        Game.Content.Soldiers.SoldierTemplate.Build(new Game.Content.Soldiers.SoldierSettings
+        {
+            Name = "Soldier",
+            AsTemplate = true,
+            waypointGroup = route,
+        }).SceneObject;
 
     [IterationCleanup]
     public void Clear()

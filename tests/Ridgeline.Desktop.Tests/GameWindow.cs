@@ -13,7 +13,11 @@ public static class GameWindow
     public const string NoDisplay = "No display: the window tests need one (run the tests under xvfb-run).";
 
     /// <summary>Runs a scene for <paramref name="seconds"/> of game time and returns the screenshot taken at the end.</summary>
-    public static (PngImage shot, string output) Screenshot(string scene, float seconds = 1.5f, params string[] extra)
+    public static (PngImage shot, string output) Screenshot(string scene, float seconds = 1.5f, params string[] extra) =>
+        Screenshot(scene, seconds, null, extra);
+
+    /// <summary>As <see cref="Screenshot(string, float, string[])"/>, with extra environment variables for the game.</summary>
+    public static (PngImage shot, string output) Screenshot(string scene, float seconds, IReadOnlyDictionary<string, string>? environment, params string[] extra)
     {
         var dir = Directory.CreateTempSubdirectory("ridgeline-window-");
         try
@@ -21,7 +25,7 @@ public static class GameWindow
             var file = Path.Combine(dir.FullName, "shot.png");
             var args = new List<string> { "--scene", scene, "--data-dir", Path.Combine(dir.FullName, "data"), "--screenshot-after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), file, "--seed", "1" };
             args.AddRange(extra);
-            var output = Run(args);
+            var output = Run(args, environment);
             Assert.True(File.Exists(file), $"the game wrote no screenshot:\n{output}");
             return (PngImage.Load(file), output);
         }
@@ -31,7 +35,7 @@ public static class GameWindow
         }
     }
 
-    public static string Run(IEnumerable<string> arguments)
+    public static string Run(IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment = null)
     {
         var dll = typeof(Ridgeline.Desktop.Program).Assembly.Location;
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
@@ -43,6 +47,8 @@ public static class GameWindow
         };
         start.ArgumentList.Add(dll);
         foreach (var a in arguments) start.ArgumentList.Add(a);
+        if (environment is not null)
+            foreach (var (key, value) in environment) start.Environment[key] = value;
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();
         var stdout = process.StandardOutput.ReadToEnd();
@@ -75,7 +81,7 @@ public sealed class ScriptFontFactAttribute : FactAttribute
         else if (!FontInstalled(fontconfigLanguage)) Skip = $"No font for language {fontconfigLanguage} is installed (see the README's font packages).";
     }
 
-    static bool FontInstalled(string language)
+    internal static bool FontInstalled(string language)
     {
         try
         {

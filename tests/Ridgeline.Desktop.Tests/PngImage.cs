@@ -27,6 +27,19 @@ public sealed class PngImage
         }
     }
 
+    /// <summary>Which pixels of a rectangle carry light text on the dark backdrop.</summary>
+    public bool[,] Ink(Ridgeline.Engine.UI.Rect r)
+    {
+        var mask = new bool[(int)r.Width, (int)r.Height];
+        for (int y = 0; y < (int)r.Height; y++)
+            for (int x = 0; x < (int)r.Width; x++)
+            {
+                var (pr, pg, pb) = this[(int)r.X + x, (int)r.Y + y];
+                mask[x, y] = pr + pg + pb > 360;
+            }
+        return mask;
+    }
+
     public static PngImage Load(string path)
     {
         var data = File.ReadAllBytes(path);

@@ -23,18 +23,7 @@ public class ScriptWindowTests : IClassFixture<ScriptScreen>
 
     public ScriptWindowTests(ScriptScreen screen) => this.screen = screen;
 
-    bool[,] Ink(int row, int which)
-    {
-        var r = ScriptTestScene.WordRect(row, which);
-        var mask = new bool[(int)r.Width, (int)r.Height];
-        for (int y = 0; y < (int)r.Height; y++)
-            for (int x = 0; x < (int)r.Width; x++)
-            {
-                var (pr, pg, pb) = screen.Shot![(int)r.X + x, (int)r.Y + y];
-                mask[x, y] = pr + pg + pb > 360;
-            }
-        return mask;
-    }
+    bool[,] Ink(int row, int which) => screen.Shot!.Ink(ScriptTestScene.WordRect(row, which));
 
     void AssertGlyphs(string script)
     {

@@ -33,7 +33,12 @@ internal readonly struct RenderView
     public static RenderView For(Camera camera, float drawDistanceCap)
     {
         var t = camera.Transform;
-        var pose = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+        var rotation = t.Rotation;
+        // A blast's shake turns the drawn view only; aim and the camera itself stay put.
+        var shake = CameraShake.Angles;
+        if (shake != Vector3.Zero)
+            rotation = Quaternion.CreateFromYawPitchRoll(shake.Y * MathF.PI / 180f, shake.X * MathF.PI / 180f, shake.Z * MathF.PI / 180f) * rotation;
+        var pose = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(t.Position);
         var far = MathF.Min(camera.FarClip, drawDistanceCap);
         return new RenderView(pose, camera.FieldOfView, camera.Aspect, camera.NearClip, MathF.Max(far, camera.NearClip + 0.01f), camera.CullingMask);
     }

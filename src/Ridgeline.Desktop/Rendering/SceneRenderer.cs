@@ -48,7 +48,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     Vector3 pointSortOrigin;
     readonly Comparison<Light> nearerPointLight;
     readonly Shader sky;
-    readonly int skyRight, skyUp, skyForward, skyTan, skyTop, skyHorizon, skyGround, skySunDir, skySunColor, skyFogOn, skyFogColor;
+    readonly int skyRight, skyUp, skyForward, skyTan, skyTop, skyHorizon, skyGround, skySunDir, skySunColor, skyFogOn, skyFogColor, skyClouds, skyCloudColor, skyNight;
     RlMaterial rlMaterial;
     readonly Texture2D whiteTexture;
     readonly Texture2D particleTexture;
@@ -135,6 +135,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         skySunColor = Raylib.GetShaderLocation(sky, "sunColor");
         skyFogOn = Raylib.GetShaderLocation(sky, "fogOn");
         skyFogColor = Raylib.GetShaderLocation(sky, "fogColor");
+        skyClouds = Raylib.GetShaderLocation(sky, "clouds");
+        skyCloudColor = Raylib.GetShaderLocation(sky, "cloudColor");
+        skyNight = Raylib.GetShaderLocation(sky, "nightSky");
 
         identityInstance.Upload(new[] { Matrix4x4.Identity });
         rlMaterial = Raylib.LoadMaterialDefault();
@@ -590,6 +593,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(sky, skySunColor, sunColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sky, skyFogOn, RenderSettings.Fog ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(sky, skyFogColor, ToVec3(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
+        // Clouds drift with the wind on scaled time.
+        var drift = Ridgeline.Engine.Timing.Time.Now * 0.01f * RenderSettings.Wind;
+        Raylib.SetShaderValue(sky, skyClouds, new Vector4(RenderSettings.Clouds, 0f, drift, drift * 0.4f), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(sky, skyCloudColor, ToVec3(RenderSettings.CloudColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, skyNight, new Vector2(RenderSettings.Stars, RenderSettings.Moon ? 1f : 0f), ShaderUniformDataType.Vec2);
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();

@@ -157,7 +157,18 @@ internal static class ShaderSources
         uniform vec3 sunColor;
         uniform int fogOn;
         uniform vec3 fogColor;
+        uniform vec4 clouds;
+        uniform vec3 cloudColor;
+        uniform vec2 nightSky;
         out vec4 finalColor;
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
+        }
         void main()
         {
             vec3 dir = normalize(camForward + camRight * ndc.x * tanHalf.x + camUp * ndc.y * tanHalf.y);
@@ -167,7 +178,35 @@ internal static class ShaderSources
             float s2 = s * s;
             float s4 = s2 * s2;
             float halo = s4 * s4 * s4;
-            c += sunColor * (smoothstep(0.9993, 0.9997, s) * 1.2 + halo * 0.18);
+            if (nightSky.y > 0.5)
+            {
+                // The moon: a pale disc with darker seas and a faint glow, no glare.
+                float disc = smoothstep(0.99955, 0.99975, s);
+                float seas = noise(dir.xz * 900.0) * 0.25;
+                c += sunColor * (disc * (1.1 - seas) * 1.6 + halo * 0.08);
+            }
+            else c += sunColor * (smoothstep(0.9993, 0.9997, s) * 1.2 + halo * 0.18);
+            if (y > 0.0)
+            {
+                vec2 p = dir.xz / (y + 0.12);
+                if (nightSky.x > 0.0)
+                {
+                    // Stars: a few bright cells of a fine grid, twinkle-free, fading near the horizon.
+                    vec2 cell = floor(p * 90.0);
+                    float h = hash(cell);
+                    float star = step(0.985, h) * smoothstep(0.35, 0.05, length(fract(p * 90.0) - 0.5)) * (h - 0.985) * 66.0;
+                    c += vec3(star) * nightSky.x * smoothstep(0.0, 0.25, y);
+                }
+                if (clouds.x > 0.0)
+                {
+                    // Clouds: two octaves of noise on a flat layer overhead, drifting with the wind.
+                    vec2 q = p * 1.3 + clouds.zw;
+                    float n = noise(q) * 0.65 + noise(q * 2.7 + 5.2) * 0.35;
+                    float cover = smoothstep(1.0 - clouds.x, 1.15 - clouds.x * 0.7, n) * smoothstep(0.0, 0.18, y);
+                    vec3 lit = cloudColor * (0.78 + 0.3 * n) + sunColor * halo * 0.3;
+                    c = mix(c, lit, cover * 0.9);
+                }
+            }
             if (fogOn == 1) c = mix(c, fogColor, clamp(1.0 - abs(y) * 3.0, 0.0, 1.0) * 0.85);
             finalColor = vec4(c, 1.0);
         }

@@ -1,13 +1,14 @@
-using System.Text;
-using Raylib_cs;
+using HarfBuzzSharp;
 using Ridgeline.Engine.Platform;
 
 namespace Ridgeline.Desktop.Text;
 
 /// <summary>
-/// The fonts of every script, found through fontconfig when the window opens and loaded lazily with only the
-/// codepoints our texts use. Each codepoint goes to its script's font when one is installed and covers it, and
-/// otherwise to the Latin font; nothing throws on a missing font.
+/// The fonts of every script, found through fontconfig when the window opens, and the texts shaped with them. Each
+/// codepoint goes to its script's font when one is installed and covers it, and otherwise to the Latin font; a
+/// text is cut into runs of one font, each shaped with its direction, script and language, and kept by its
+/// content, so an unchanged screen shapes nothing. Nothing throws on a missing font or shaping library: without
+/// the library every font draws letter by letter.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
@@ -15,35 +16,36 @@ internal sealed class FontLibrary : IDisposable
 
     readonly FontFace[] faces;
     readonly FontAtlas atlas = new();
-    readonly Dictionary<(string, bool), PreparedText> cache = new();
-    readonly List<int> scratch = new(64);
+    readonly Dictionary<(string, bool), ShapedText> cache = new();
+    readonly List<int> codepoints = new(64);
+    readonly List<int> charIndex = new(64);
+    readonly List<FontFace> faceOf = new(64);
+    readonly List<TextCluster> clusters = new(64);
+    readonly List<PlacedGlyph> glyphs = new(64);
+    readonly List<ShapedGlyph> shaped = new(64);
+    readonly List<int> runStarts = new(16);
+    readonly List<int> letters = new(64);
 
-    public FontLibrary()
+    public FontLibrary(bool shaping = true)
     {
-        // Latin, Latin-1, Latin Extended-A (Turkish, most European languages) and Cyrillic are loaded up front, so
-        // most screens never rebuild the Latin atlas.
-        var latin = new List<int>();
-        for (int c = 32; c < 127; c++) latin.Add(c);
-        for (int c = 0xA0; c <= 0x17F; c++) latin.Add(c);
-        for (int c = 0x400; c <= 0x45F; c++) latin.Add(c);
-        latin.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC });
+        Shaping = shaping && ShapingSupport.Available;
         faces = new FontFace[Enum.GetValues<FontScript>().Length];
         foreach (var script in Enum.GetValues<FontScript>())
         {
             var file = FontLocator.Find(script);
-            var initial = script is FontScript.Latin or FontScript.LatinBold ? latin : (IEnumerable<int>)Array.Empty<int>();
-            faces[(int)script] = new FontFace(atlas, script, file, initial);
-            atlas.Add(faces[(int)script]);
+            faces[(int)script] = new FontFace(atlas, script, file, Shaping);
             Log.Info(file is null ? $"Font for {script}: none installed" : $"Font for {script}: {file.Path}");
         }
+        MatchSizes();
     }
 
-    public FontFace Face(FontScript script) => faces[(int)script];
+    /// <summary>True when texts are shaped; false when they are drawn letter by letter.</summary>
+    public bool Shaping { get; }
 
-    /// <summary>Points raylib's shapes at the shared atlas's opaque patch (building the atlas first if needed).</summary>
+    public FontAtlas Atlas => atlas;
+
+    /// <summary>Points raylib's shapes at the shared atlas's opaque patch (uploading the atlas first if needed).</summary>
     public void UseAtlasForShapes() => atlas.UseForShapes();
-
-    bool sized;
 
     /// <summary>
     /// Arabic fonts leave room for stacked marks, so at one pixel size their letters come out far smaller than Latin
@@ -51,45 +53,167 @@ internal sealed class FontLibrary : IDisposable
     /// </summary>
     void MatchSizes()
     {
-        sized = true;
         var arabic = faces[(int)FontScript.Arabic];
         if (arabic.File is null) return;
-        var latin = faces[(int)FontScript.Latin].GlyphHeight('l');
-        var alef = arabic.GlyphHeight(0xFE8D);
+        var latin = faces[(int)FontScript.Latin].InkHeight('l');
+        var alef = arabic.InkHeight(0xFE8D);
         if (latin > 0f && alef > 0f) arabic.SizeFactor = Math.Clamp(latin / alef, 0.8f, 2.2f);
         Log.Debug($"Arabic text is drawn at {arabic.SizeFactor:0.00} times the Latin size");
     }
 
-    /// <summary>Whether a font for <paramref name="script"/> was found.</summary>
-    public bool Has(FontScript script) => faces[(int)script].File is not null;
-
-    /// <summary>The codepoints of a text in drawing order, each with the face that draws it.</summary>
-    public PreparedText Prepare(string text, bool bold)
+    /// <summary>The text shaped for drawing (cached by its content and weight).</summary>
+    public ShapedText Prepare(string text, bool bold)
     {
-        if (!sized) MatchSizes();
         if (cache.TryGetValue((text, bold), out var known)) return known;
         if (cache.Count >= CacheLimit) cache.Clear();
-        scratch.Clear();
-        bool kana = false, devanagari = false;
-        foreach (var rune in text.EnumerateRunes())
-        {
-            var cp = rune.Value;
-            scratch.Add(cp);
-            kana |= Scripts.IsKana(cp);
-            devanagari |= Scripts.IsDevanagari(cp);
-        }
-        if (devanagari) DevanagariOrder.Reorder(scratch);
-        var codepoints = scratch.ToArray();
-        var faceOf = new FontFace[codepoints.Length];
-        for (int i = 0; i < codepoints.Length; i++)
-        {
-            var face = Choose(codepoints[i], bold, kana);
-            face.Want(codepoints[i]);
-            faceOf[i] = face;
-        }
-        var prepared = new PreparedText(codepoints, faceOf);
+        var prepared = Shape(text, bold);
         cache[(text, bold)] = prepared;
         return prepared;
+    }
+
+    ShapedText Shape(string text, bool bold)
+    {
+        codepoints.Clear();
+        charIndex.Clear();
+        bool kana = false, presentationForms = false;
+        for (int i = 0; i < text.Length;)
+        {
+            var rune = System.Text.Rune.GetRuneAt(text, i);
+            codepoints.Add(rune.Value);
+            charIndex.Add(i);
+            kana |= Scripts.IsKana(rune.Value);
+            presentationForms |= rune.Value is >= 0xFB50 and <= 0xFEFF and not 0xFEFF;
+            i += rune.Utf16SequenceLength;
+        }
+        charIndex.Add(text.Length);
+        ChooseFaces(bold, kana);
+        clusters.Clear();
+        glyphs.Clear();
+        int start = 0;
+        for (int i = 1; i <= codepoints.Count; i++)
+        {
+            if (i < codepoints.Count && faceOf[i] == faceOf[start] && codepoints[i] != '\n' && codepoints[i - 1] != '\n') continue;
+            AddRun(start, i, presentationForms);
+            start = i;
+        }
+        return new ShapedText(codepoints.ToArray(), charIndex.ToArray(), clusters.ToArray(), glyphs.ToArray());
+    }
+
+    /// <summary>
+    /// The face of every codepoint. Marks and joiners stay with the letter before them; a space between two
+    /// codepoints of one script's font stays in that font, so a phrase is shaped as one run.
+    /// </summary>
+    void ChooseFaces(bool bold, bool kana)
+    {
+        faceOf.Clear();
+        for (int i = 0; i < codepoints.Count; i++)
+        {
+            var cp = codepoints[i];
+            FontFace face;
+            if (i > 0 && codepoints[i - 1] != '\n' && Scripts.IsInherited(cp)) face = faceOf[i - 1];
+            else if (i > 0 && cp is (' ' or 0xA0) && faceOf[i - 1].Script is not (FontScript.Latin or FontScript.LatinBold)
+                     && NextStrong(i) is int next && Choose(codepoints[next], bold, kana) == faceOf[i - 1] && faceOf[i - 1].Covers(cp))
+                face = faceOf[i - 1];
+            else face = Choose(cp, bold, kana);
+            faceOf.Add(face);
+        }
+    }
+
+    int? NextStrong(int i)
+    {
+        for (int j = i + 1; j < codepoints.Count; j++)
+            if (codepoints[j] is not (' ' or 0xA0)) return codepoints[j] == '\n' ? null : j;
+        return null;
+    }
+
+    /// <summary>Shapes codepoints <paramref name="start"/> to <paramref name="end"/>, all of one face, into clusters.</summary>
+    void AddRun(int start, int end, bool visualOrder)
+    {
+        var face = faceOf[start];
+        if (end - start == 1 && codepoints[start] == '\n')
+        {
+            clusters.Add(new TextCluster(start, end, glyphs.Count, glyphs.Count, 0f, ClusterKind.Newline, false));
+            return;
+        }
+        if (face.Shaper is not { } shaper)
+        {
+            AddLetters(face, start, end);
+            return;
+        }
+        var (script, language, rtl) = RunScript(start, end);
+        // The game's Arabic arrives already in drawing order (its own shaping reversed it for letter-by-letter
+        // drawing): such a run is turned back into reading order, so the engine sees marks after their letters and
+        // pairs in the order the font's rules expect, and comes back in the same drawing order.
+        bool reversed = rtl && visualOrder;
+        var run = codepoints.GetRange(start, end - start).ToArray();
+        if (reversed) Array.Reverse(run);
+        shaper.Shape(new ShapingRun(run, rtl, script, language), shaped);
+        runStarts.Clear();
+        foreach (var g in shaped) runStarts.Add(g.Cluster);
+        runStarts.Sort();
+        var scale = face.UnitScale;
+        for (int i = 0; i < shaped.Count;)
+        {
+            int cluster = shaped[i].Cluster, glyphStart = glyphs.Count;
+            float pen = 0f;
+            for (; i < shaped.Count && shaped[i].Cluster == cluster; i++)
+            {
+                var g = shaped[i];
+                glyphs.Add(new PlacedGlyph(face, face.GlyphByIndex(g.Glyph), pen + g.OffsetX * scale, -g.OffsetY * scale));
+                pen += g.Advance * scale;
+            }
+            var next = runStarts.BinarySearch(cluster);
+            while (next < runStarts.Count && runStarts[next] == cluster) next++;
+            int clusterEnd = next < runStarts.Count ? runStarts[next] : run.Length;
+            int first = reversed ? start + run.Length - clusterEnd : start + cluster;
+            int last = reversed ? start + run.Length - cluster : start + clusterEnd;
+            clusters.Add(new TextCluster(first, last, glyphStart, glyphs.Count, pen, Kind(codepoints[first]), rtl && !reversed));
+        }
+    }
+
+    /// <summary>Letter-by-letter drawing: one cluster per codepoint, each with the face's rendering of that codepoint.</summary>
+    void AddLetters(FontFace face, int start, int end)
+    {
+        letters.Clear();
+        for (int i = start; i < end; i++)
+            if (!Scripts.IsInvisible(codepoints[i])) letters.Add(codepoints[i]);
+        face.LoadLetters(letters);
+        for (int i = start; i < end; i++)
+        {
+            // Joiners and other invisible format characters only steer shaping; drawn alone they would show as boxes.
+            var (glyph, advance) = Scripts.IsInvisible(codepoints[i]) ? (AtlasGlyph.Empty, 0f) : face.Letter(codepoints[i]);
+            glyphs.Add(new PlacedGlyph(face, glyph, 0f, 0f));
+            clusters.Add(new TextCluster(i, i + 1, glyphs.Count - 1, glyphs.Count, advance, Kind(codepoints[i]), false));
+        }
+    }
+
+    static ClusterKind Kind(int cp) => cp switch
+    {
+        ' ' => ClusterKind.Space,
+        '\n' => ClusterKind.Newline,
+        _ when Scripts.IsCjk(cp) => ClusterKind.Ideograph,
+        _ => ClusterKind.Text,
+    };
+
+    /// <summary>The script, language and direction of a run, from its first letter that belongs to a script.</summary>
+    (Script, string?, bool rtl) RunScript(int start, int end)
+    {
+        for (int i = start; i < end; i++)
+        {
+            var cp = codepoints[i];
+            if (Scripts.IsArabic(cp))
+            {
+                bool urdu = false;
+                for (int j = start; j < end && !urdu; j++) urdu = Scripts.IsUrduLetter(codepoints[j]);
+                return (Script.Arabic, urdu ? "ur" : "ar", true);
+            }
+            if (Scripts.IsDevanagari(cp)) return (Script.Devanagari, "hi", false);
+            if (Scripts.IsKana(cp)) return (Script.Han, "ja", false);
+            if (Scripts.IsCjk(cp)) return (Script.Han, faceOf[i].Script == FontScript.Japanese ? "ja" : "zh", false);
+            if (cp is >= 0x400 and <= 0x52F) return (Script.Cyrillic, null, false);
+            if (char.IsLetter((char)Math.Min(cp, 0xFFFF))) return (Script.Latin, null, false);
+        }
+        return (Script.Common, null, false);
     }
 
     FontFace Choose(int cp, bool bold, bool kana)
@@ -107,8 +231,9 @@ internal sealed class FontLibrary : IDisposable
         return latin;
     }
 
-    public void Dispose() => atlas.Dispose();
+    public void Dispose()
+    {
+        foreach (var f in faces) f.Dispose();
+        atlas.Dispose();
+    }
 }
-
-/// <summary>A text ready to draw: codepoints in left-to-right order and the face of each.</summary>
-internal sealed record PreparedText(int[] Codepoints, FontFace[] Faces);

@@ -6,7 +6,10 @@ using RlColor = Raylib_cs.Color;
 
 namespace Ridgeline.Desktop.Text;
 
-/// <summary>Lays out and draws text in a rectangle: line breaks, wrapping, alignment, shrinking to fit, outline.</summary>
+/// <summary>
+/// Lays out and draws shaped text in a rectangle: line breaks, wrapping, alignment, shrinking to fit, outline.
+/// Wrapping, centring and carets use the shaped clusters' advances, so they agree with what is drawn.
+/// </summary>
 internal sealed class TextDrawer
 {
     const float LineSpacing = 1.22f;
@@ -18,35 +21,13 @@ internal sealed class TextDrawer
 
     public FontLibrary Fonts => fonts;
 
-    static float Advance(FontFace face, int cp, float scale)
-    {
-        var (_, advance) = face.Glyph(cp);
-        // A glyph without an advance of its own: a mark (vowel sign, accent) sits on the letter before it and
-        // takes no room; anything else takes its width (stored negated).
-        if (advance < 0f) return IsMark(cp) ? 0f : -advance * scale;
-        return advance * scale;
-    }
-
-    static bool IsMark(int cp) => cp < 0x10000 && System.Globalization.CharUnicodeInfo.GetUnicodeCategory((char)cp) is
-        System.Globalization.UnicodeCategory.NonSpacingMark or System.Globalization.UnicodeCategory.EnclosingMark;
-
-    static float Scale(FontFace face, float size) => size * face.SizeFactor / Math.Max(1, face.Font.BaseSize);
-
-    /// <summary>The width of a whole prepared text on one line at <paramref name="size"/> pixels.</summary>
-    public float Measure(PreparedText text, float size, int start = 0, int end = -1)
-    {
-        if (end < 0) end = text.Codepoints.Length;
-        float w = 0f;
-        for (int i = start; i < end; i++)
-        {
-            var face = text.Faces[i];
-            w += Advance(face, text.Codepoints[i], Scale(face, size));
-        }
-        return w;
-    }
-
+    /// <summary>The width of a whole text on one line, and its line height, at <paramref name="size"/> pixels.</summary>
     public Vector2 Measure(string value, float size, bool bold = false) =>
-        new(Measure(fonts.Prepare(value, bold), size), size * LineSpacing);
+        new(fonts.Prepare(value, bold).Width * size, size * LineSpacing);
+
+    /// <summary>Distance in pixels from the text's left edge to the caret before string index <paramref name="index"/>; never inside a cluster.</summary>
+    public float CaretX(string value, int index, float size, bool bold = false) =>
+        fonts.Prepare(value, bold).CaretOffset(index) * size;
 
     /// <summary>Draws <paramref name="value"/> inside <paramref name="r"/> (window pixels) and returns the pixel box it took.</summary>
     public EngineRect Draw(string value, EngineRect r, float size, TextAnchor alignment, RlColor color,
@@ -55,8 +36,8 @@ internal sealed class TextDrawer
         if (string.IsNullOrEmpty(value) || color.A == 0) return default;
         size = MathF.Max(6f, size);
         var text = fonts.Prepare(value, bold);
-        Layout(text, size, wrap ? r.Width : float.MaxValue);
-        float widest = Widest();
+        Layout(text, wrap ? r.Width / size : float.MaxValue);
+        float widest = Widest() * size;
         float height = lines.Count * size * LineSpacing;
         if (r.Width > 0 && (widest > r.Width + 0.5f || (bestFit && height > r.Height + 0.5f)))
         {
@@ -65,8 +46,8 @@ internal sealed class TextDrawer
             while (size > min && (widest > r.Width + 0.5f || (bestFit && height > r.Height + 0.5f)))
             {
                 size = MathF.Max(min, size * 0.92f);
-                Layout(text, size, wrap ? r.Width : float.MaxValue);
-                widest = Widest();
+                Layout(text, wrap ? r.Width / size : float.MaxValue);
+                widest = Widest() * size;
                 height = lines.Count * size * LineSpacing;
             }
         }
@@ -76,9 +57,11 @@ internal sealed class TextDrawer
         var top = row switch { 0 => r.Y, 1 => r.Y + (r.Height - height) / 2f, _ => r.YMax - height };
         var outlineColor = new RlColor((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.75f));
         float minX = float.MaxValue, maxX = float.MinValue;
+        var atlas = fonts.Atlas.Texture;
         for (int li = 0; li < lines.Count; li++)
         {
-            var (start, end, width) = lines[li];
+            var (start, end, units) = lines[li];
+            var width = units * size;
             var x = col switch { 0 => r.X, 1 => r.X + (r.Width - width) / 2f, _ => r.XMax - width };
             var y = top + li * lineHeight + (lineHeight - size) * 0.5f;
             minX = MathF.Min(minX, x);
@@ -86,47 +69,45 @@ internal sealed class TextDrawer
             if (outline)
             {
                 var o = MathF.Max(1f, size / 18f);
-                DrawLine(text, start, end, x - o, y, size, outlineColor, bold);
-                DrawLine(text, start, end, x + o, y, size, outlineColor, bold);
-                DrawLine(text, start, end, x, y - o, size, outlineColor, bold);
-                DrawLine(text, start, end, x, y + o, size, outlineColor, bold);
+                DrawLine(atlas, text, start, end, x - o, y, size, outlineColor, bold);
+                DrawLine(atlas, text, start, end, x + o, y, size, outlineColor, bold);
+                DrawLine(atlas, text, start, end, x, y - o, size, outlineColor, bold);
+                DrawLine(atlas, text, start, end, x, y + o, size, outlineColor, bold);
             }
-            DrawLine(text, start, end, x, y, size, color, bold);
+            DrawLine(atlas, text, start, end, x, y, size, color, bold);
         }
         return new EngineRect(minX, top, maxX - minX, height);
     }
 
-    void DrawLine(PreparedText text, int start, int end, float x, float y, float size, RlColor color, bool bold)
+    static void DrawLine(Texture2D atlas, ShapedText text, int start, int end, float x, float y, float size, RlColor color, bool bold)
     {
+        var clusters = text.Clusters;
+        var glyphs = text.Glyphs;
         for (int i = start; i < end; i++)
         {
-            var cp = text.Codepoints[i];
-            var face = text.Faces[i];
-            var font = face.Font;
-            var scale = Scale(face, size);
-            if (cp != ' ' && cp != '\n')
+            var c = clusters[i];
+            for (int g = c.GlyphStart; g < c.GlyphEnd; g++)
             {
+                var placed = glyphs[g];
+                if (!placed.Glyph.Placed) continue;
+                var face = placed.Face;
                 var drawSize = size * face.SizeFactor;
                 // A face drawn larger keeps its middle on the line's middle.
-                var pos = new Vector2(MathF.Round(x), MathF.Round(y - (drawSize - size) * 0.5f));
-                DrawGlyph(face, font, cp, pos, drawSize, color);
+                var pos = new Vector2(MathF.Round(x + placed.X * size), MathF.Round(y - (drawSize - size) * 0.5f + placed.Y * size));
+                var k = face.DrawScale(size);
+                DrawGlyph(atlas, placed.Glyph, pos, k, color);
                 // Scripts without a bold face get a slightly doubled stroke.
-                if (bold && face.Script is not FontScript.LatinBold) DrawGlyph(face, font, cp, pos + new Vector2(MathF.Max(0.6f, size / 40f), 0f), drawSize, color);
+                if (bold && face.Script is not FontScript.LatinBold) DrawGlyph(atlas, placed.Glyph, pos + new Vector2(MathF.Max(0.6f, size / 40f), 0f), k, color);
             }
-            x += Advance(face, cp, scale);
+            x += c.Advance * size;
         }
     }
 
-    static unsafe void DrawGlyph(FontFace face, Font font, int cp, Vector2 pos, float size, RlColor color)
+    static void DrawGlyph(Texture2D atlas, AtlasGlyph glyph, Vector2 pos, float k, RlColor color)
     {
-        var (index, _) = face.Glyph(cp);
-        var k = size / Math.Max(1, font.BaseSize);
-        var glyph = font.Glyphs[index];
-        var rec = font.Recs[index];
-        float pad = font.GlyphPadding;
-        var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
-        var dst = new Rectangle(pos.X + (glyph.OffsetX - pad) * k, pos.Y + (glyph.OffsetY - pad) * k, src.Width * k, src.Height * k);
-        Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, color);
+        var src = glyph.Rect;
+        var dst = new Rectangle(pos.X + glyph.Left * k, pos.Y + glyph.Top * k, src.Width * k, src.Height * k);
+        Raylib.DrawTexturePro(atlas, src, dst, Vector2.Zero, 0f, color);
     }
 
     float Widest()
@@ -136,19 +117,22 @@ internal sealed class TextDrawer
         return w;
     }
 
-    /// <summary>Breaks the text into lines at newlines and, when wrapping, at spaces or between CJK characters.</summary>
-    void Layout(PreparedText text, float size, float maxWidth)
+    /// <summary>
+    /// Breaks the text's clusters into lines at newlines and, when wrapping (<paramref name="maxWidth"/> in text-size
+    /// units), at spaces or before Chinese and Japanese characters.
+    /// </summary>
+    void Layout(ShapedText text, float maxWidth)
     {
         lines.Clear();
-        var cps = text.Codepoints;
+        var clusters = text.Clusters;
         int lineStart = 0;
         float width = 0f;
         int lastBreak = -1;
         float widthAtBreak = 0f;
-        for (int i = 0; i < cps.Length; i++)
+        for (int i = 0; i < clusters.Length; i++)
         {
-            var cp = cps[i];
-            if (cp == '\n')
+            var c = clusters[i];
+            if (c.Kind == ClusterKind.Newline)
             {
                 lines.Add((lineStart, i, width));
                 lineStart = i + 1;
@@ -156,15 +140,14 @@ internal sealed class TextDrawer
                 lastBreak = -1;
                 continue;
             }
-            var face = text.Faces[i];
-            var advance = Advance(face, cp, Scale(face, size));
-            if (width + advance > maxWidth && i > lineStart)
+            if (width + c.Advance > maxWidth && i > lineStart)
             {
                 if (lastBreak > lineStart)
                 {
                     lines.Add((lineStart, lastBreak, widthAtBreak));
-                    var resume = cps[lastBreak] == ' ' ? lastBreak + 1 : lastBreak;
-                    width = resume < i ? Measure(text, size, resume, i) : 0f;
+                    var resume = clusters[lastBreak].Kind == ClusterKind.Space ? lastBreak + 1 : lastBreak;
+                    width = 0f;
+                    for (int k = resume; k < i; k++) width += clusters[k].Advance;
                     lineStart = resume;
                 }
                 else
@@ -175,18 +158,20 @@ internal sealed class TextDrawer
                 }
                 lastBreak = -1;
             }
-            if (cp == ' ')
+            if (c.Kind == ClusterKind.Space || (c.Kind == ClusterKind.Ideograph && i > lineStart))
             {
                 lastBreak = i;
                 widthAtBreak = width;
             }
-            else if (Scripts.IsCjk(cp) && i > lineStart)
-            {
-                lastBreak = i;
-                widthAtBreak = width;
-            }
-            width += advance;
+            width += c.Advance;
         }
-        lines.Add((lineStart, cps.Length, width));
+        lines.Add((lineStart, clusters.Length, width));
     }
+
+    /// <summary>The lines of the last layout, as cluster ranges and widths in text-size units (for tests).</summary>
+    internal IReadOnlyList<(int start, int end, float width)> LaidOutLines => lines;
+
+    /// <summary>Lays out a text as <see cref="Draw"/> would without drawing it (for tests).</summary>
+    internal void LayoutOnly(string value, float size, float maxWidth, bool bold = false) =>
+        Layout(fonts.Prepare(value, bold), maxWidth / MathF.Max(6f, size));
 }

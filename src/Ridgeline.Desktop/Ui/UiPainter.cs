@@ -455,14 +455,14 @@ internal sealed class UiPainter : IDisposable
         if (focused || value.Length > 0)
         {
             // Keep the caret in view: shift the text left when it runs past the box.
-            var caretX = text.Measure(value[..Math.Min(field.CaretPosition, value.Length)], size).X;
+            var caretX = text.CaretX(value, Math.Min(field.CaretPosition, value.Length), size);
             var shift = MathF.Max(0f, caretX - r.Width + 4f);
             var origin = new EngineRect(r.X - shift, r.Y, r.Width + shift + 4000f, r.Height);
             var (start, length) = field.Selection;
             if (focused && length > 0)
             {
-                var x0 = text.Measure(value[..start], size).X;
-                var x1 = text.Measure(value[..(start + length)], size).X;
+                var x0 = text.CaretX(value, start, size);
+                var x1 = text.CaretX(value, start + length, size);
                 Shapes.Rounded(new EngineRect(origin.X + x0, r.Y + r.Height * 0.2f, x1 - x0, r.Height * 0.6f), 3f, Shapes.WithAlpha(Accent, 0.45f));
             }
             text.Draw(value, origin, size, TextAnchor.MiddleLeft, ToRl(field.TextComponent?.Color ?? UiPalette.Text));

@@ -19,7 +19,11 @@ public sealed class ParticleBurst : Behaviour
     {
         enabled.Clear();
         seeds = 0;
+        BloodAmount = 1f;
     };
+
+    /// <summary>How much blood hits show, 0 (none) to 1 (all); the settings may turn it down.</summary>
+    public static float BloodAmount { get; set; } = 1f;
 
     [Copied] ParticlePreset preset = ParticlePreset.Custom;
 
@@ -87,8 +91,41 @@ public sealed class ParticleBurst : Behaviour
     /// <summary>True while particles are alive or a loop is emitting.</summary>
     public bool IsPlaying => alive > 0 || (emitting && Loop);
 
-    /// <summary>Creates a one-off effect object at <paramref name="position"/> facing <paramref name="direction"/> that destroys itself when done.</summary>
+    /// <summary>
+    /// Creates a one-off effect object at <paramref name="position"/> facing <paramref name="direction"/> that destroys
+    /// itself when done. The stock effects bring what goes with them: a muzzle flash lights its surroundings for an
+    /// instant, smokes and throws a casing; sparks raise dust; blood sprays a mist; an explosion rolls a fireball,
+    /// throws debris and embers, lights the scene and shakes the view by how near it is.
+    /// </summary>
     public static ParticleBurst Spawn(ParticlePreset preset, Vector3 position, Vector3 direction, Transform? parent = null)
+    {
+        var main = SpawnOne(preset, position, direction, parent);
+        switch (preset)
+        {
+            case ParticlePreset.MuzzleFlash:
+                EffectLight.Spawn(position + direction * 0.1f, new Color(1f, 0.75f, 0.4f), 2.2f, 7f, 0.06f);
+                SpawnOne(ParticlePreset.MuzzleSmoke, position, direction, parent);
+                var side = Vector3.Cross(Vector3.UnitY, direction);
+                if (side.LengthSquared() > 1e-6f) SpawnOne(ParticlePreset.ShellCasing, position - direction * 0.35f, Vector3.Normalize(side) + Vector3.UnitY * 0.6f, parent);
+                break;
+            case ParticlePreset.Sparks:
+                SpawnOne(ParticlePreset.Dust, position, direction, parent);
+                break;
+            case ParticlePreset.Blood:
+                SpawnOne(ParticlePreset.BloodMist, position, direction, parent);
+                break;
+            case ParticlePreset.Explosion:
+                SpawnOne(ParticlePreset.Fireball, position, Vector3.UnitY, parent);
+                SpawnOne(ParticlePreset.Debris, position, Vector3.UnitY, parent);
+                SpawnOne(ParticlePreset.Embers, position, Vector3.UnitY, parent);
+                EffectLight.Spawn(position + Vector3.UnitY * 0.8f, new Color(1f, 0.6f, 0.25f), 4f, 16f, 0.45f);
+                CameraShake.Add(position, 3.5f, 35f);
+                break;
+        }
+        return main;
+    }
+
+    static ParticleBurst SpawnOne(ParticlePreset preset, Vector3 position, Vector3 direction, Transform? parent)
     {
         var obj = new SceneObject($"{preset}Burst", parent);
         obj.Transform.Position = position;
@@ -107,7 +144,8 @@ public sealed class ParticleBurst : Behaviour
         played = true;
         emitting = true;
         emitDebt = 0f;
-        if (!Loop) Emit(QualitySettings.ScaleParticles(Count));
+        var count = preset is ParticlePreset.Blood or ParticlePreset.BloodMist ? (int)MathF.Round(Count * Math.Clamp(BloodAmount, 0f, 1f)) : Count;
+        if (!Loop) Emit(QualitySettings.ScaleParticles(count));
     }
 
     /// <summary>Stops emitting; live particles finish their lives.</summary>
@@ -205,7 +243,29 @@ public sealed class ParticleBurst : Behaviour
         switch (value)
         {
             case ParticlePreset.MuzzleFlash:
-                Set(14, 0.07f, 3.5f, 25f, 0.16f, 0.04f, new Color(1f, 0.85f, 0.45f), new Color(1f, 0.4f, 0.1f, 0f), 0f, 0f, true);
+                Set(16, 0.06f, 4.5f, 22f, 0.24f, 0.06f, new Color(1f, 0.9f, 0.6f), new Color(1f, 0.45f, 0.12f, 0f), 0f, 0f, true);
+                break;
+            case ParticlePreset.Fireball:
+                Set(26, 0.7f, 3.2f, 80f, 0.9f, 1.9f, new Color(1f, 0.72f, 0.3f), new Color(0.55f, 0.12f, 0.02f, 0f), -1.5f, 2.5f, true);
+                break;
+            case ParticlePreset.Debris:
+                Set(30, 1.4f, 11f, 70f, 0.12f, 0.1f, new Color(0.16f, 0.13f, 0.11f), new Color(0.2f, 0.17f, 0.14f, 0.6f), 9.81f, 0.3f, false);
+                break;
+            case ParticlePreset.Embers:
+                Set(24, 2.2f, 4f, 70f, 0.06f, 0.02f, new Color(1f, 0.7f, 0.3f), new Color(1f, 0.3f, 0.05f, 0f), -0.8f, 1.2f, true);
+                break;
+            case ParticlePreset.Dust:
+                Set(10, 0.9f, 1.4f, 40f, 0.12f, 0.45f, new Color(0.62f, 0.58f, 0.5f, 0.6f), new Color(0.7f, 0.66f, 0.58f, 0f), -0.2f, 2.5f, false);
+                break;
+            case ParticlePreset.ShellCasing:
+                Set(1, 0.7f, 2.6f, 12f, 0.035f, 0.035f, new Color(0.85f, 0.66f, 0.28f), new Color(0.7f, 0.52f, 0.2f, 0.9f), 9.81f, 0.2f, false);
+                LifetimeJitter = 0f;
+                break;
+            case ParticlePreset.MuzzleSmoke:
+                Set(4, 0.7f, 0.9f, 25f, 0.08f, 0.35f, new Color(0.7f, 0.7f, 0.7f, 0.35f), new Color(0.75f, 0.75f, 0.75f, 0f), -0.4f, 3f, false);
+                break;
+            case ParticlePreset.BloodMist:
+                Set(8, 0.45f, 1.2f, 55f, 0.1f, 0.32f, new Color(0.5f, 0.02f, 0.02f, 0.7f), new Color(0.35f, 0.01f, 0.01f, 0f), 1f, 3f, false);
                 break;
             case ParticlePreset.Sparks:
                 Set(24, 0.45f, 6f, 45f, 0.05f, 0.015f, new Color(1f, 0.9f, 0.55f), new Color(1f, 0.45f, 0.1f, 0f), 9.81f, 0.5f, true);
@@ -214,11 +274,11 @@ public sealed class ParticleBurst : Behaviour
                 Set(22, 0.6f, 3f, 40f, 0.07f, 0.04f, new Color(0.55f, 0.03f, 0.03f), new Color(0.3f, 0.01f, 0.01f, 0f), 9.81f, 0.8f, false);
                 break;
             case ParticlePreset.Smoke:
-                Set(18, 2.4f, 0.9f, 35f, 0.35f, 1.3f, new Color(0.5f, 0.5f, 0.52f, 0.55f), new Color(0.6f, 0.6f, 0.62f, 0f), -0.6f, 0.9f, false);
+                Set(22, 3.2f, 1.6f, 50f, 0.6f, 2.6f, new Color(0.32f, 0.31f, 0.3f, 0.6f), new Color(0.55f, 0.54f, 0.53f, 0f), -0.7f, 0.9f, false);
                 Rate = 7f;
                 break;
             case ParticlePreset.Explosion:
-                Set(70, 0.9f, 9f, 180f, 0.6f, 0.15f, new Color(1f, 0.8f, 0.35f), new Color(0.6f, 0.15f, 0.03f, 0f), 2f, 2.2f, true);
+                Set(60, 0.6f, 12f, 180f, 0.45f, 0.12f, new Color(1f, 0.92f, 0.6f), new Color(0.9f, 0.3f, 0.05f, 0f), 2f, 3f, true);
                 break;
         }
     }

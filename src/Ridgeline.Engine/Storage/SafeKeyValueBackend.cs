@@ -31,10 +31,13 @@ public sealed class SafeKeyValueBackend : IKeyValueBackend
     bool readFailureLogged;
     bool disposed;
 
+    readonly Action writePending;
+
     /// <summary>A store over <paramref name="durable"/>; with null, a store in memory for the run, explained by <paramref name="problem"/>.</summary>
     public SafeKeyValueBackend(IKeyValueBackend? durable, string? problem = null)
     {
         this.durable = durable;
+        writePending = WritePending;
         if (durable is null) Problem = problem ?? "Progress is not being saved: the profile could not be opened. This session keeps it in memory only.";
     }
 
@@ -67,14 +70,14 @@ public sealed class SafeKeyValueBackend : IKeyValueBackend
         }
         catch (Exception e)
         {
-            var problem = $"Progress is not being saved: the profile could not be opened ({Reason(e)}). It was left as it is; this session keeps progress in memory only.";
+            var problem = $"Progress is not being saved: the profile could not be opened ({Reason(e)}). Your saved progress is left untouched; this session keeps its progress in memory only.";
             Log.Error($"{problem} [{path}: {e.Message}]");
             return new SafeKeyValueBackend(null, problem);
         }
         var store = new SafeKeyValueBackend(file);
         if (!file.CanWrite)
         {
-            store.Problem = $"Progress is not being saved: the profile cannot be written ({Reason(file.WriteProblem!)}). It was left as it is; this session keeps changes in memory and saves them once it can.";
+            store.Problem = $"Progress is not being saved: the profile cannot be written ({Reason(file.WriteProblem!)}). Your saved progress is left untouched; this session keeps its changes in memory and saves them once it can.";
             Log.Error($"{store.Problem} [{path}: {file.WriteProblem!.Message}]");
             store.nextRetry = store.clock.Elapsed + store.RetryInterval;
         }
@@ -90,7 +93,7 @@ public sealed class SafeKeyValueBackend : IKeyValueBackend
             8 => "it is read-only",
             10 => "a disk error, perhaps a full disk",
             13 => "the disk is full",
-            14 => "it cannot be opened",
+            14 => "the file or its folder is out of reach",
             19 => "it refuses new entries",
             23 => "access was denied",
             _ => s.Message,
@@ -240,15 +243,7 @@ public sealed class SafeKeyValueBackend : IKeyValueBackend
         if (!force && Problem is not null && clock.Elapsed < nextRetry) return;
         try
         {
-            durable.Batch(() =>
-            {
-                if (pendingClearAll) durable.DeleteAll();
-                foreach (var (key, change) in pending)
-                {
-                    if (change.Deleted) durable.DeleteKey(key);
-                    else durable.Set(key, change.Kind, change.Value);
-                }
-            });
+            durable.Batch(writePending);
         }
         catch (Exception e)
         {
@@ -266,6 +261,17 @@ public sealed class SafeKeyValueBackend : IKeyValueBackend
         {
             Problem = null;
             Log.Info("Profile saved again: every change kept in memory is now on disk.");
+        }
+    }
+
+    // Runs inside the file's transaction: the whole waiting state, the clearing first.
+    void WritePending()
+    {
+        if (pendingClearAll) durable!.DeleteAll();
+        foreach (var (key, change) in pending)
+        {
+            if (change.Deleted) durable!.DeleteKey(key);
+            else durable!.Set(key, change.Kind, change.Value);
         }
     }
 

@@ -9,6 +9,7 @@ namespace Ridgeline.Game.Ai;
 public sealed partial class AI
 {
     readonly AiWait shotWait = new();
+    ShotCycle? shotCycle;
 
     /// <summary>
     /// The attack routine: shouts, closes in, stops within <see cref="shootRange"/>, turns and fires when facing the
@@ -21,6 +22,8 @@ public sealed partial class AI
             if (Time.TimeSinceLevelLoad < 1f) yield return SecondWait;
             if (target is null || target.SceneObject.IsDestroyed || (TargetAIComponent is not null && !TargetAIEnabled && !huntPlayer))
             {
+                // A dead character is dropped as the target too, or the body would keep the soldier deaf to the player.
+                if (TargetAIComponent is not null) target = null;
                 TargetAIComponent = null;
                 timeout = 0f;
                 heardPlayer = heardTarget = damaged = false;
@@ -88,7 +91,8 @@ public sealed partial class AI
                 {
                     if (attackFinished)
                     {
-                        yield return StartRoutine(nameof(Shoot), Shoot());
+                        // The shot runs inside this routine, which goes on when it has ended.
+                        yield return Shoot();
                     }
                     else
                     {
@@ -142,7 +146,9 @@ public sealed partial class AI
     }
 
     /// <summary>One shot cycle: wind-up, the weapon fires, a random recovery; the character stands still throughout.</summary>
-    public IEnumerator Shoot()
+    public IEnumerator Shoot() => (shotCycle ??= new ShotCycle(this)).Begin();
+
+    object BeginShot()
     {
         attackFinished = false;
         speedAmt = 0f;
@@ -150,11 +156,19 @@ public sealed partial class AI
         if (agent is not null) agent.IsStopped = true;
         SetAnimState(AnimAttacking);
         AnimatorComponent?.SetTrigger(AttackTrigger);
-        yield return shotWait.For(delayShootTime);
+        return shotWait.For(delayShootTime);
+    }
+
+    object FireShot()
+    {
         npcWeapon?.Fire();
         if (cancelAttackTaunt) vocalFx?.Stop();
         attackTime = Time.Now + 2f;
-        yield return shotWait.For(delayShootTime + Rng.Range(shotDuration, shotDuration + 0.75f));
+        return shotWait.For(delayShootTime + Rng.Range(shotDuration, shotDuration + 0.75f));
+    }
+
+    void EndShot()
+    {
         attackFinished = true;
         SetAnimState(AnimStanding);
     }

@@ -13,12 +13,15 @@ public sealed partial class AI
     static readonly WaitForSeconds SpawnWait = Wait.Seconds(0.1f);
     static readonly WaitForSeconds SecondWait = Wait.Seconds(1f);
     readonly AiWait stepWait = new();
+    TurnRoutine? turnRoutine;
 
     /// <summary>Starts the spawn routine (a spawner calls it for the characters it makes).</summary>
     public override void SpawnNPC()
     {
         if (!IsActiveAndEnabled) return;
         StopAllRoutines();
+        attackFinished = true;
+        turning = false;
         StartRoutine(nameof(SpawnNPC), SpawnRoutine());
     }
 
@@ -45,6 +48,9 @@ public sealed partial class AI
             }
         }
         spawnTime = Time.Now;
+        // A hunter comes back through here from its watch routine: one footsteps and one model-yaw routine each.
+        StopRoutine(nameof(PlayFootSteps));
+        StopRoutine(nameof(UpdateModelYaw));
         StartRoutine(nameof(PlayFootSteps), PlayFootSteps());
         if (objectWithAnims is not null && objectWithAnims != Transform) StartRoutine(nameof(UpdateModelYaw), UpdateModelYaw());
 
@@ -286,27 +292,37 @@ public sealed partial class AI
     }
 
     /// <summary>The turn routine: faces the target (or a point) for up to <paramref name="turnTimer"/> seconds.</summary>
-    public IEnumerator RotateTowards(Vector3 position, float rotationSpeed, float turnTimer, bool attacking)
+    public IEnumerator RotateTowards(Vector3 position, float rotationSpeed, float turnTimer, bool attacking) =>
+        (turnRoutine ??= new TurnRoutine(this)).Begin(position, rotationSpeed, turnTimer, attacking);
+
+    float BeginTurn()
     {
-        var start = Time.Now;
         SetSpeed(0f);
         if (agent is not null) agent.IsStopped = true;
-        while (Time.Now < start + turnTimer && !cancelRotate)
-        {
-            turning = true;
-            if (pursueTarget && LeanPoint is { } lean) position = lean.Position;
-            else if (attacking && target is not null && (TargetIsPlayer || TargetAIEnabled))
-                lastVisibleTargetPosition = target.Position + target.Up * targetEyeHeight;
-            else lastVisibleTargetPosition = position;
-            var p = Transform.Position;
-            float dx = lastVisibleTargetPosition.X - p.X, dz = lastVisibleTargetPosition.Z - p.Z;
-            // Only a point straight above or below leaves nothing to turn to.
-            if (dx == 0f && dz == 0f) break;
-            var want = MathUtil.LookRotation(new Vector3(dx, 0f, dz));
-            var turned = MathUtil.Slerp(Transform.Rotation, want, rotationSpeed * Time.DeltaTime);
-            Transform.Rotation = MathUtil.FromEuler(0f, MathUtil.ToEuler(turned).Y, 0f);
-            yield return null;
-        }
+        return Time.Now;
+    }
+
+    /// <summary>One frame of a turn; false when the turn is over.</summary>
+    bool TurnStep(ref Vector3 position, float rotationSpeed, float turnTimer, bool attacking, float start)
+    {
+        if (!(Time.Now < start + turnTimer) || cancelRotate) return false;
+        turning = true;
+        if (pursueTarget && LeanPoint is { } lean) position = lean.Position;
+        else if (attacking && target is not null && (TargetIsPlayer || TargetAIEnabled))
+            lastVisibleTargetPosition = target.Position + target.Up * targetEyeHeight;
+        else lastVisibleTargetPosition = position;
+        var p = Transform.Position;
+        float dx = lastVisibleTargetPosition.X - p.X, dz = lastVisibleTargetPosition.Z - p.Z;
+        // Only a point straight above or below leaves nothing to turn to.
+        if (dx == 0f && dz == 0f) return false;
+        var want = MathUtil.LookRotation(new Vector3(dx, 0f, dz));
+        var turned = MathUtil.Slerp(Transform.Rotation, want, rotationSpeed * Time.DeltaTime);
+        Transform.Rotation = MathUtil.FromEuler(0f, MathUtil.ToEuler(turned).Y, 0f);
+        return true;
+    }
+
+    void EndTurn()
+    {
         turning = false;
         cancelRotate = false;
     }

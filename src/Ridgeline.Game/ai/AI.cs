@@ -172,12 +172,16 @@ public sealed partial class AI : NpcBrain
     {
         if (firstStartDone) return;
         firstStartDone = true;
-        NPCMgrObj = SceneObject.Find(ManagerName);
-        registry = NPCMgrObj?.GetComponent<NpcRegistry>() ?? NpcRegistry.Find();
+        // The registry on the scene's "NPC Manager" (the framework keeps it at hand rather than searching by name).
+        registry = NpcRegistry.Find();
+        NPCMgrObj = registry?.SceneObject;
         if (registry is not null) registry.Register(this);
         else Log.Warning($"{Name}: no \"{ManagerName}\" with a registry in this scene; the character fights alone");
         if (Rng.Value > randomSpawnChance) World.Destroy(SceneObject);
     }
+
+    // Death switches the brain off: it stops thinking at once, whatever it was doing.
+    protected override void OnDisable() => StopAllRoutines();
 
     // A character removed before it died (the spawn chance, a scene event) leaves the registry too, so nothing
     // keeps picking it as a target or counting it among the living.

@@ -106,9 +106,12 @@ public sealed class LevelSelect : Behaviour
     }
 
     /// <summary>The level scene that holds story-one level <paramref name="couter"/> (an index outside 0..29 maps to the first).</summary>
-    public string DertermineLevel(int couter)
+    public string DertermineLevel(int couter) => SceneOf(couter, storySceneName_One, storySceneName_Two);
+
+    /// <summary>Which of the two level scenes the menu loads for story-one level <paramref name="index"/>.</summary>
+    public static string SceneOf(int index, string sceneOne = "StoryOne_Levels", string sceneTwo = "StoryTwo_Levels")
     {
-        if (couter < 0 || couter > 29) return storySceneName_One;
-        return Array.IndexOf(storyOneSceneLevels, couter) >= 0 ? storySceneName_One : storySceneName_Two;
+        if (index < 0 || index > 29) return sceneOne;
+        return Array.IndexOf(storyOneSceneLevels, index) >= 0 ? sceneOne : sceneTwo;
     }
 }

@@ -63,15 +63,19 @@ public sealed class ProfileNotice : Behaviour
     {
         if (instance is not null) return;
         var canvas = UiFactory.Canvas("ProfileNoticeCanvas", 90);
-        var strip = UiFactory.Panel(canvas.Transform, "ProfileNotice", UiFactory.Bottom, new Vector2(0f, -44f), new Vector2(1240f, 72f), Color.FromHex("#3A1614F2"), 12f);
+        // Along the bottom, between the menus' side columns; only its OK button takes clicks, so whatever it overlaps
+        // stays usable while it is up.
+        var strip = UiFactory.Panel(canvas.Transform, "ProfileNotice", UiFactory.Bottom, new Vector2(0f, -8f), new Vector2(680f, 104f), Color.FromHex("#3A1614F2"), 12f);
         strip.BorderWidth = 2f;
         strip.BorderColor = UiPalette.Danger;
-        var text = UiFactory.Label(strip.Transform, "Message", "", UiFactory.Left, new Vector2(560f, 0f), new Vector2(1090f, 64f), 19f, TextAnchor.MiddleLeft);
-        text.BestFit = true;
+        strip.RaycastTarget = false;
+        var text = UiFactory.Label(strip.Transform, "Message", "", UiFactory.Left, new Vector2(16f, 0f), new Vector2(540f, 96f), 17f, TextAnchor.MiddleLeft);
+        text.WordWrap = true;
+        text.RaycastTarget = false;
         var notice = canvas.SceneObject.AddComponent<ProfileNotice>();
         notice.panel = strip.SceneObject;
         notice.messageText = text;
-        UiFactory.Button(strip.Transform, "OkButton", LanguageManager.Phrase("OK"), UiFactory.Right, new Vector2(-66f, 0f), new Vector2(100f, 50f), notice.OnClick_Dismiss, UiPalette.Button, 22f);
+        UiFactory.Button(strip.Transform, "OkButton", LanguageManager.Phrase("OK"), UiFactory.Right, new Vector2(-16f, 0f), new Vector2(96f, 50f), notice.OnClick_Dismiss, UiPalette.Button, 22f);
         strip.SceneObject.SetActive(false);
         notice.Refresh();
     }

@@ -15,9 +15,26 @@ public sealed class NpcRegistry : Behaviour
 
     public readonly List<NpcBrain> characters = new();
 
+    // The live registry, kept so that a wave of characters starting at once does not each search the scene by name.
+    static NpcRegistry? current;
+
+    internal static void ResetStatics() => current = null;
+
     /// <summary>The scene's registry: the one on "NPC Manager", else any.</summary>
     public static NpcRegistry? Find() =>
-        SceneObject.Find(ObjectName)?.GetComponent<NpcRegistry>() ?? World.FindObjectOfType<NpcRegistry>();
+        current is { } c && c.IsActiveAndEnabled
+            ? c
+            : SceneObject.Find(ObjectName)?.GetComponent<NpcRegistry>() ?? World.FindObjectOfType<NpcRegistry>();
+
+    protected override void OnEnable()
+    {
+        if (current is null || !current.IsActiveAndEnabled || (Name == ObjectName && current.Name != ObjectName)) current = this;
+    }
+
+    protected override void OnDisable()
+    {
+        if (ReferenceEquals(current, this)) current = null;
+    }
 
     public void Register(NpcBrain brain)
     {

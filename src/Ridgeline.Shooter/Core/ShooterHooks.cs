@@ -93,6 +93,7 @@ public static class ShooterHooks
     {
         Reset();
         PlayerVitals.ResetStatics();
+        Characters.NpcRegistry.ResetStatics();
         Hud.MiniMapMarker.ResetStatics();
     }
 }

@@ -125,4 +125,28 @@ public class AiCombatTests
         Assert.Equal(fightsBack, friend.playerAttacked);
         Assert.Equal(fightsBack, friend.npcWeapon!.shotsFired > 0);
     }
+
+    [Fact]
+    public void A_soldier_who_dies_stops_firing_and_the_friend_fighting_him_drops_him_and_hears_the_player_again()
+    {
+        using var w = new AiWorld(playerAt: new Vector3(0f, 0f, -60f));
+        var friend = w.Soldier(new Vector3(0f, 0f, 0f), yaw: 0f, faction: 1, name: "Friend");
+        var enemy = w.Soldier(new Vector3(0f, 0f, 12f), yaw: 180f, faction: 2, name: "Enemy");
+        friend.characterHealth!.hitPoints = enemy.characterHealth!.hitPoints = 1e6f;
+        Assert.True(w.Host.RunUntil(() => friend.npcWeapon!.shotsFired > 0 && enemy.npcWeapon!.shotsFired > 0, 8f));
+        Assert.Same(enemy, friend.TargetAIComponent);
+
+        enemy.characterHealth.ApplyDamage(2e6f);
+        var shots = enemy.npcWeapon!.shotsFired;
+        w.Host.RunFor(2f);
+
+        Assert.Equal(shots, enemy.npcWeapon.shotsFired);
+        Assert.False(enemy.Enabled);
+        Assert.Null(friend.target);
+        Assert.Null(friend.TargetAIComponent);
+        Assert.DoesNotContain(enemy, w.Registry.characters);
+        w.PlayerFires();
+        w.Host.RunFor(0.4f);
+        Assert.False(friend.heardPlayer, "a friend does not listen for the player's gun");
+    }
 }

@@ -106,3 +106,50 @@ public class AiMovementTests
         Assert.True(ai.agent!.IsStopped);
     }
 }
+
+/// <summary>Hunters and spawner-made soldiers.</summary>
+public class AiHuntTests
+{
+    [Fact]
+    public void A_hunter_made_by_a_spawner_from_a_template_runs_at_the_player_from_beyond_any_sight_range()
+    {
+        using var w = new AiWorld();
+        var template = Ridgeline.Game.Content.Soldiers.SoldierTemplate.Build(new Ridgeline.Game.Content.Soldiers.SoldierSettings
+        {
+            Name = "Hunter", AsTemplate = true, factionNum = 1, Voice = true, MiniMapDot = false,
+        });
+        var point = new SceneObject("Spawn Point");
+        point.Transform.Position = new Vector3(0f, 0f, 60f);
+        var spawner = new SceneObject("Spawner").AddComponent<Ridgeline.Shooter.Characters.NpcSpawner>();
+        spawner.template = template.SceneObject;
+        spawner.spawnPoints.Add(point.Transform);
+        spawner.huntPlayer = true;
+        w.Host.Step();
+
+        var hunter = (AI)spawner.Spawn()!;
+        Assert.True(hunter.spawned);
+        Assert.NotEmpty(hunter.tauntSnds);
+        Assert.NotSame(template, hunter);
+        w.Host.RunFor(4f);
+
+        Assert.Equal(2, hunter.factionNum);
+        Assert.Same(w.Player.Player.Transform, hunter.target);
+        Assert.True(Vector3.Distance(hunter.Transform.Position, Vector3.Zero) < 45f, $"still {hunter.Transform.Position}");
+        Assert.False(template.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void A_hunter_placed_before_the_player_exists_waits_for_him_then_hunts()
+    {
+        using var w = new AiWorld(noPlayer: true);
+        var hunter = w.Soldier(new Vector3(0f, 0f, 40f), configure: a => a.huntPlayer = true);
+        w.Host.RunFor(2f);
+        Assert.Null(hunter.target);
+        Assert.Equal(new Vector3(0f, 0f, 40f), hunter.Transform.Position with { Y = 0f });
+
+        w.Player.Player.SetActive(true);
+        w.Host.RunFor(3f);
+        Assert.Same(w.Player.Player.Transform, hunter.target);
+        Assert.True(hunter.Transform.Position.Z < 35f);
+    }
+}

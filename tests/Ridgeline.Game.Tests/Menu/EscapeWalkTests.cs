@@ -175,4 +175,36 @@ public class EscapeWalkTests
         Assert.True(f.Host.RunUntil(() => SceneManager.ActiveSceneName == scene, 12f), $"the load of {scene} never finished");
         Assert.False(StagedSceneLoad.AnyRunning);
     }
+
+    [Fact]
+    public void A_load_that_failed_leaves_no_one_stuck_Esc_closes_its_loading_screen()
+    {
+        using var f = new MenuFixture();
+        f.Parts.ModeSelection.zombieModeName = "NoSuchScene";
+        f.Click("ModeButton");
+        f.Click("ZombieButton");
+        f.Click("ModeNextButton");
+        f.Host.RunFor(1f);
+        var loading = f.Popup(SubMenuNames.LOADING);
+        Assert.True(loading.ActiveInHierarchy);
+        Assert.False(StagedSceneLoad.AnyRunning);
+
+        f.Host.TapKey(Key.Escape);
+        Assert.False(loading.ActiveInHierarchy);
+        Assert.True(f.Menu(MenuNames.MODE_SELECTION).ActiveInHierarchy);
+        AssertOneScreen(f);
+    }
+
+    [Fact]
+    public void Esc_on_a_full_screen_ad_closes_the_ad_and_leaves_the_menu_under_it_as_it_was()
+    {
+        using var f = new MenuFixture(ads: true);
+        Assert.NotNull(Ridgeline.Services.Ads.HouseAdSdk.FullScreenAdOnScreen);
+        var before = State(f);
+        f.Host.TapKey(Key.Escape);
+        Assert.Null(Ridgeline.Services.Ads.HouseAdSdk.FullScreenAdOnScreen);
+        Assert.Equal(before, State(f));
+        f.Host.TapKey(Key.Escape);
+        Assert.NotEqual(before, State(f));
+    }
 }

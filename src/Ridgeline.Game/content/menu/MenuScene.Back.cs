@@ -14,20 +14,29 @@ public static partial class MenuScene
     /// </summary>
     static void DeclareBackActions(Parts p, CanvasHandler handler)
     {
+        // A renamed button must not stop the menu from building: it is logged (the scene lint fails on it) and that
+        // screen's Esc does nothing until it is wired again.
+        Ridgeline.Engine.UI.Button? B(string name)
+        {
+            if (p.Buttons.TryGetValue(name, out var button)) return button;
+            Ridgeline.Engine.Platform.Log.Error($"Menu: no button {name} to go back with on Esc");
+            return null;
+        }
+
         foreach (var menu in handler.menusList)
             if (menu is not null) BackAction.On(menu, onBack: handler.OnClick_HandleBackMenu);
-        BackAction.On(p.CharacterScreen, p.Buttons["CharacterBackButton"]);
-        if (p.Characters.needCashDialoge is { } needCash) BackAction.On(needCash, p.Buttons["NeedCashCloseButton"]);
+        BackAction.On(p.CharacterScreen, B("CharacterBackButton"));
+        if (p.Characters.needCashDialoge is { } needCash) BackAction.On(needCash, B("NeedCashCloseButton"));
 
-        BackAction.On(p.Popups[SubMenuNames.NAME_PANEL], p.Buttons["NameCloseButton"]);
-        BackAction.On(p.Popups[SubMenuNames.PRIVACY_POLICY], p.Buttons["PolicyCloseButton"]);
-        BackAction.On(p.Popups[SubMenuNames.LANGUAGE_POPUP], p.Buttons["LanguageCloseButton"]);
-        BackAction.On(p.Popups[SubMenuNames.SETTING_POPUP], p.Buttons["SettingsCloseButton"]);
-        BackAction.On(p.Popups[SubMenuNames.STORE], p.Buttons["StoreCloseButton"]);
-        BackAction.On(p.Popups[SubMenuNames.INFO_POPUP], p.Buttons["InfoOkButton"]);
-        BackAction.On(p.Popups[SubMenuNames.GRENADE_STORE], p.Buttons["GrenadeStorePopupBackButton"]);
-        BackAction.On(p.Popups[SubMenuNames.HEALTH_KIT_STORE], p.Buttons["HealthKitStorePopupBackButton"]);
-        BackAction.On(p.Popups[SubMenuNames.DAILY_REWARD], p.Buttons["DailyCloseButton"]);
+        BackAction.On(p.Popups[SubMenuNames.NAME_PANEL], B("NameCloseButton"));
+        BackAction.On(p.Popups[SubMenuNames.PRIVACY_POLICY], B("PolicyCloseButton"));
+        BackAction.On(p.Popups[SubMenuNames.LANGUAGE_POPUP], B("LanguageCloseButton"));
+        BackAction.On(p.Popups[SubMenuNames.SETTING_POPUP], B("SettingsCloseButton"));
+        BackAction.On(p.Popups[SubMenuNames.STORE], B("StoreCloseButton"));
+        BackAction.On(p.Popups[SubMenuNames.INFO_POPUP], B("InfoOkButton"));
+        BackAction.On(p.Popups[SubMenuNames.GRENADE_STORE], B("GrenadeStorePopupBackButton"));
+        BackAction.On(p.Popups[SubMenuNames.HEALTH_KIT_STORE], B("HealthKitStorePopupBackButton"));
+        BackAction.On(p.Popups[SubMenuNames.DAILY_REWARD], B("DailyCloseButton"));
         BackAction.On(p.Popups[SubMenuNames.LEVEL_UP_POPUP]);
 
         // A loading screen takes no Esc while its load runs; one left up by a load that failed closes, back to the menu.
@@ -38,7 +47,7 @@ public static partial class MenuScene
             if (handler.currentSubMenu == SubMenuNames.LOADING) handler.isSubMenuVisible = false;
         });
 
-        if (handler.exitPopup is { } exit) BackAction.On(exit, p.Buttons["ExitNoButton"]);
+        if (handler.exitPopup is { } exit) BackAction.On(exit, B("ExitNoButton"));
         if (handler.loadingMrec is { } mrec) BackAction.On(mrec);
         if (handler.noInternetAvailablePopup is { } noInternet) BackAction.On(noInternet.SceneObject);
     }

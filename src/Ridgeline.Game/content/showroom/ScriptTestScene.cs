@@ -24,20 +24,27 @@ public static class ScriptTestScene
     /// <summary>The canvas rectangle of word <paramref name="which"/> (0 or 1) of pair <paramref name="row"/>.</summary>
     public static Rect WordRect(int row, int which) => new(200f + which * 480f, 60f + row * 160f, 400f, 120f);
 
-    public static void Build()
+    public static void Build() => BuildPairs("ScriptTestCanvas", Pairs, WordRect, _ => 64f);
+
+    /// <summary>
+    /// A screen of word pairs on the backdrop: each row's name on the left, its two words centred in their
+    /// rectangles at the row's text size.
+    /// </summary>
+    internal static void BuildPairs(string canvasName, (string name, string first, string second)[] pairs, Func<int, int, Rect> wordRect, Func<int, float> size)
     {
-        var canvas = Canvas("ScriptTestCanvas");
+        var canvas = Canvas(canvasName);
         var root = canvas.Transform;
         Backdrop(root, "Backdrop", UiPalette.Backdrop);
-        for (int row = 0; row < Pairs.Length; row++)
+        for (int row = 0; row < pairs.Length; row++)
         {
-            var (script, first, second) = Pairs[row];
-            Label(root, script, script, TopLeft, new Vector2(20f, 60f + row * 160f), new Vector2(170f, 120f), 22f, TextAnchor.MiddleLeft, UiPalette.TextDim)
+            var (name, first, second) = pairs[row];
+            var left = wordRect(row, 0);
+            Label(root, name, name, TopLeft, new Vector2(20f, left.Y), new Vector2(170f, left.Height), 22f, TextAnchor.MiddleLeft, UiPalette.TextDim)
                 .RectTransform.Pivot = Vector2.Zero;
             for (int which = 0; which < 2; which++)
             {
-                var r = WordRect(row, which);
-                var label = Label(root, $"{script}{which}", which == 0 ? first : second, TopLeft, r.Min, r.Size, 64f, TextAnchor.MiddleCenter);
+                var r = wordRect(row, which);
+                var label = Label(root, $"{name}{which}", which == 0 ? first : second, TopLeft, r.Min, r.Size, size(row), TextAnchor.MiddleCenter);
                 label.RectTransform.Pivot = Vector2.Zero;
             }
         }

@@ -4,6 +4,7 @@ using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Content.Models;
+using Ridgeline.Game.Content.Menu;
 using static Ridgeline.Engine.UI.UiFactory;
 
 namespace Ridgeline.Game.Content.Showroom;
@@ -47,19 +48,19 @@ public static class ShowroomScene
         ("Japanese", "ミッション完了"),
     };
 
-    public static void Build()
+    /// <summary>The showroom at dusk and at night (the same courtyard under the other sky presets).</summary>
+    public const string DuskName = "ShowroomDusk", NightName = "ShowroomNight";
+
+    public static void Build() => Build("day");
+
+    public static void Build(string sky)
     {
-        BuildWorld();
+        BuildWorld(sky);
         BuildUi();
     }
 
-    static void BuildWorld()
+    static void BuildWorld(string skyName)
     {
-        RenderSettings.AmbientSkyColor = new Color(0.42f, 0.45f, 0.52f);
-        RenderSettings.Skybox = Material.Sky(new Color(0.2f, 0.42f, 0.75f), new Color(0.75f, 0.83f, 0.92f), new Color(0.35f, 0.33f, 0.3f));
-        RenderSettings.Fog = true;
-        RenderSettings.FogColor = new Color(0.73f, 0.8f, 0.88f);
-        RenderSettings.FogDensity = 0.004f;
 
         var cameraObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cameraObj.Transform.Position = new Vector3(0.6f, 1.9f, -5.5f);
@@ -88,19 +89,19 @@ public static class ShowroomScene
         }
 
         var sunObj = new SceneObject("Sun");
-        sunObj.Transform.EulerAngles = new Vector3(48f, -70f, 0f);
         var sun = sunObj.AddComponent<Light>();
-        sun.Intensity = 1.05f;
-        sun.Color = new Color(1f, 0.95f, 0.86f);
         sun.Shadows = true;
+        var preset = SkyPresets.Apply(skyName, sun);
+        // The day's sun stands where it lights the courtyard's walls; dusk and night keep their own.
+        if (preset.Name == "day") sunObj.Transform.EulerAngles = new Vector3(48f, -70f, 0f);
 
         var lampObj = new SceneObject("Lamp");
         lampObj.Transform.Position = new Vector3(-4.5f, 2.6f, 7.3f);
         var lamp = lampObj.AddComponent<Light>();
         lamp.Type = LightType.Point;
         lamp.Color = new Color(1f, 0.62f, 0.3f);
-        lamp.Intensity = 1.6f;
-        lamp.Range = 6f;
+        lamp.Intensity = RenderSettings.LitWindows ? 2.4f : 1.6f;
+        lamp.Range = RenderSettings.LitWindows ? 9f : 6f;
 
         var world = new SceneObject("Courtyard").Transform;
         var ground = MaterialLibrary.Named("concrete");
@@ -121,12 +122,35 @@ public static class ShowroomScene
         for (int i = 0; i < 4; i++)
             ModelBuilder.Primitive($"Pillar{i}", PrimitiveMesh.Cylinder, new Vector3(-8.3f, 1.9f, -5f + i * 4f), new Vector3(0.6f, 1.9f, 0.6f), stone, world, isStatic: true);
         // Far buildings beyond the wall, fading into the fog.
+        var windowLook = MaterialLibrary.Named(RenderSettings.LitWindows ? "window-lit" : "glass-window");
         var facades = new[] { MaterialLibrary.Named("plaster"), MaterialLibrary.Named("brick-dark"), MaterialLibrary.Named("plaster-ochre"), MaterialLibrary.Named("concrete-dark") };
         for (int i = 0; i < 7; i++)
         {
             var h = 5f + (i * 37 % 9);
-            ModelBuilder.Primitive($"Block{i}", PrimitiveMesh.Cube, new Vector3(-24f + i * 8f, h / 2f, 26f + (i % 3) * 6f), new Vector3(6f, h, 6f), facades[i % facades.Length], world, isStatic: true);
+            var at = new Vector3(-24f + i * 8f, h / 2f, 26f + (i % 3) * 6f);
+            ModelBuilder.Primitive($"Block{i}", PrimitiveMesh.Cube, at, new Vector3(6f, h, 6f), facades[i % facades.Length], world, isStatic: true);
+            // Windows on the side facing the courtyard, lit at dusk and night.
+            for (int floor = 0; floor < (int)(h / 3f); floor++)
+            for (int k = 0; k < 3; k++)
+                if ((i * 7 + floor * 3 + k) % 4 != 0 || !RenderSettings.LitWindows)
+                    ModelBuilder.Primitive($"Window{i}_{floor}_{k}", PrimitiveMesh.Cube, new Vector3(at.X - 1.8f + k * 1.8f, 1.8f + floor * 3f, at.Z - 3.02f), new Vector3(0.9f, 1.2f, 0.05f),
+                        (i + floor + k) % 3 == 0 ? MaterialLibrary.Named("glass-window") : windowLook, world, isStatic: true);
         }
+        // Dressing: trees and bushes behind the walls, sandbags, drums, a container, a car and rubble in the yard.
+        PropModels.Tree(world, new Vector3(-12f, 0f, 12f), 6f, 0);
+        PropModels.Tree(world, new Vector3(13f, 0f, 14f), 7f, 1);
+        PropModels.Pine(world, new Vector3(-16f, 0f, 18f), 8f);
+        PropModels.Tree(world, new Vector3(4f, 0f, 17f), 5.5f, 2);
+        PropModels.Bush(world, new Vector3(7.6f, 0f, 2.5f), 0.9f, 1);
+        PropModels.Bush(world, new Vector3(-7.8f, 0f, -1.5f), 0.8f, 2);
+        for (int g = 0; g < 6; g++) PropModels.Grass(world, new Vector3(-6.5f + g * 0.9f, 0f, -2.4f + (g % 2) * 0.6f), g);
+        PropModels.Sandbags(world, new Vector3(-2.6f, 0f, 0.6f), 8f, 2.6f);
+        PropModels.Barrel(world, new Vector3(7.7f, 0f, 6.2f), "painted-metal-blue");
+        PropModels.Barrel(world, new Vector3(7.1f, 0f, 7.1f), "painted-metal-red");
+        PropModels.Rubble(world, new Vector3(2.6f, 0f, 6.8f), 1);
+        PropModels.Container(world, new Vector3(-14f, 0f, 4f), 90f, "painted-metal-blue");
+        PropModels.Car(world, new Vector3(12f, 0f, 4f), 80f, "painted-metal-red");
+        PropModels.Truck(world, new Vector3(-2f, 0f, 14f), 95f);
         // Crates and barrels.
         Vector3[] crates = { new(-4.2f, 0.5f, 5.5f), new(-3.1f, 0.5f, 5.8f), new(-3.7f, 1.5f, 5.6f), new(5.2f, 0.5f, 4.5f), new(6.3f, 0.45f, 5.9f) };
         for (int i = 0; i < crates.Length; i++)
@@ -137,7 +161,7 @@ public static class ShowroomScene
         ModelBuilder.Primitive("LampBulb", PrimitiveMesh.Sphere, new Vector3(-4.5f, 2.6f, 7.6f), Vector3.One * 0.3f, lampGlow, world);
 
         // The cast: a soldier holding a rifle and a zombie shambling towards him.
-        var soldier = CharacterModels.Soldier(null, "Soldier", new Color(0.33f, 0.4f, 0.27f));
+        var soldier = CharacterModels.Soldier(null, "Soldier", MenuModels.Looks[0]);
         soldier.Transform.Position = new Vector3(-1.6f, 0f, 2.6f);
         soldier.Transform.EulerAngles = new Vector3(0f, 140f, 0f);
         Animate(soldier, "Aim", 2.4f);
