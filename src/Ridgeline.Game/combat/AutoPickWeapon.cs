@@ -22,7 +22,7 @@ public sealed class AutoPickWeapon : Behaviour
     {
         var player = other.SceneObject.GetComponent<PlayerVitals>() ?? other.AttachedRigidbody?.SceneObject.GetComponent<PlayerVitals>();
         if (player is null || weapon is null || weapon.taken) return;
-        if (isTutorial) TutorialWin.Decide();
+        if (isTutorial) Hud.TutorialManager.instance?.TutorialCompleted();
         weapon.PickUp(player);
     }
 

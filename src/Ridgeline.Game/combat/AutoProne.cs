@@ -12,7 +12,8 @@ namespace Ridgeline.Game.Combat;
 public sealed class AutoProne : Behaviour
 {
     public string tagName = "BarbedWire";
-    public PlayerInput? inputControl;
+    /// <summary>The player held prone; unset, the player whose collider meets the volume (a volume on the wire).</summary>
+    [Optional] public PlayerInput? inputControl;
 
     // Wire colliders inside the volume now: the flag clears only when the last one has left.
     int inside;
@@ -21,7 +22,10 @@ public sealed class AutoProne : Behaviour
     {
         if (!other.SceneObject.CompareTag(tagName)) return;
         inside++;
-        if (inputControl is not null) inputControl.forcedProne = true;
+        var input = inputControl ?? other.SceneObject.GetComponentInParent<PlayerInput>();
+        if (input is null) return;
+        inputControl = input;
+        input.forcedProne = true;
     }
 
     protected override void OnTriggerExit(Collider other)

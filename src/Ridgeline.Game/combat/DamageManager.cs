@@ -3,6 +3,8 @@ using Ridgeline.Engine.Animation;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Navigation;
 using Ridgeline.Engine.UI;
+using Ridgeline.Game.Level;
+using Ridgeline.Game.Modes;
 using Ridgeline.Game.Scene;
 
 namespace Ridgeline.Game.Combat;
@@ -70,7 +72,7 @@ public sealed class DamageManager : Behaviour
         if (deadAnimation) return;
         deadAnimation = true;
         SceneObject.GetComponent<PathMover>()?.StopMoving();
-        ZombieKillReport.TimeBonus(increaseInTime);
+        TimeBonus();
         if (deathType == DeathType.Ragdoll && deadbody is not null)
         {
             var t = Transform;
@@ -84,7 +86,20 @@ public sealed class DamageManager : Behaviour
         {
             (_animator ?? SceneObject.GetComponent<Animator>())?.SetTrigger(DeathTrigger);
         }
-        ZombieKillReport.Killed(SceneObject);
+        ZombieRushManager.instance?.ZombieKilled(SceneObject);
+    }
+
+    // The kill buys time: "+3 Seconds" on the HUD and three seconds more on the level's clock.
+    void TimeBonus()
+    {
+        var hud = HudMenuManager.instance;
+        if (hud is null) return;
+        if (hud.timeIncreaseText is { } label)
+        {
+            label.Value = "+" + increaseInTime + " Seconds";
+            label.SceneObject.SetActive(true);
+        }
+        hud.timeMenu?.AddTime(increaseInTime);
     }
 
     /// <summary>

@@ -117,7 +117,8 @@ public sealed class MineExplosion : Behaviour, IShotReceiver, IBlastReceiver
         var layer = other.SceneObject.Layer;
         if (layer != PlayerLayer && layer != BodyPartsLayer && other.AttachedRigidbody is null) return;
         var body = Body;
-        if (body is null || body.detonated) return;
+        // The mine is armed only once its body is (at the game's start).
+        if (body is null || body.detonated || !body.Enabled) return;
         detonated = true;
         body.triggered = true;
         body.detonated = true;
@@ -129,7 +130,7 @@ public sealed class MineExplosion : Behaviour, IShotReceiver, IBlastReceiver
     /// <summary>A shot or a blast reaches the mine: whatever the amount, it goes off.</summary>
     public void ApplyDamage(float damage)
     {
-        if (isRadiusCollider || detonated) return;
+        if (isRadiusCollider || detonated || !Enabled) return;
         detonated = true;
         foreach (var sphere in SceneObject.GetComponentsInChildren<SphereCollider>(true))
             if (sphere.SceneObject != SceneObject) sphere.Enabled = false;

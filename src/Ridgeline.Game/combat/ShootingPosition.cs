@@ -46,6 +46,7 @@ public sealed class ShootingPosition : Behaviour
     public void BulletHitPoint(SceneObject point)
     {
         if (!shootingPoints.Remove(point) || shootingPoints.Count > 0) return;
-        SniperWin.Decide(ResultDelay);
+        Profile.Constants.isPlayerWin = true;
+        Level.HudMenuManager.instance?.GameOver(ResultDelay);
     }
 }

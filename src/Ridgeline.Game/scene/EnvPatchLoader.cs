@@ -9,7 +9,7 @@ public sealed class EnvPatchLoader : Behaviour
     /// <summary>Patch index of levels 1 to 20.</summary>
     static readonly int[] PatchOfLevel = { 0, 1, 2, 2, 3, 3, 4, 5, 5, 4, 6, 6, 6, 0, 1, 2, 3, 4, 5, 6 };
 
-    public SceneObject[] patches = Array.Empty<SceneObject>();
+    [Optional] public SceneObject[] patches = Array.Empty<SceneObject>();
 
     public void LoadPatch(int index)
     {

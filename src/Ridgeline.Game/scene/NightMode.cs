@@ -11,6 +11,7 @@ public sealed class NightMode : Behaviour
     public const int NightPlayMode = 5;
 
     public Color nightLightColor = new(0.35f, 0.42f, 0.62f);
+    /// <summary>The scene's directional light; unset, the sun lit when the night falls.</summary>
     [Optional] public Light? dirLight;
     public Color nightSceneColor = new(0.1f, 0.12f, 0.2f);
     [Optional] public SceneObject? pointLights;
@@ -19,7 +20,8 @@ public sealed class NightMode : Behaviour
     protected override void Awake()
     {
         if (PlayerPrefsManager.GetMode() != NightPlayMode) return;
-        if (dirLight is not null) dirLight.Color = nightLightColor;
+        var sun = dirLight ?? Light.Sun;
+        if (sun is not null) sun.Color = nightLightColor;
         if (nightSkybox is not null) RenderSettings.Skybox = nightSkybox;
         RenderSettings.AmbientSkyColor = nightSceneColor;
         pointLights?.SetActive(true);
