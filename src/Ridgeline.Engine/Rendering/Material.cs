@@ -38,6 +38,12 @@ public sealed class Material
     /// <summary>0 for a polished surface that shows a bright sun highlight, 1 for a matt one that shows none.</summary>
     public float Roughness { get; set; } = 0.9f;
 
+    /// <summary>
+    /// The texture is laid out from the shape's own middle even on level geometry (contact shadows, bullet holes),
+    /// instead of being anchored at the world's origin so that neighbouring walls tile evenly.
+    /// </summary>
+    public bool LocalMapping { get; set; }
+
     /// <summary>Surfaces that ignore lights and fog (sky, flashes, UI in the world).</summary>
     public bool Unlit { get; set; }
 
@@ -55,6 +61,7 @@ public sealed class Material
         TextureScale = TextureScale,
         TextureOffset = TextureOffset,
         Roughness = Roughness,
+        LocalMapping = LocalMapping,
         Emission = Emission,
         HorizonColor = HorizonColor,
         GroundColor = GroundColor,

@@ -78,6 +78,9 @@ public class InstantiateTests
         [Copied] float range = 1f;
         [field: Copied] public int Rounds { get; set; }
         public int Shots { get; set; }
+        public int Reloads { get; private set; }
+
+        public void Reload() => Reloads++;
         int timesFired;
         readonly List<int> history = new();
         [NonSerialized] public int scratch;
@@ -103,6 +106,7 @@ public class InstantiateTests
         gun.Range = 40f;
         gun.Rounds = 30;
         gun.Shots = 9;
+        gun.Reload();
         gun.scratch = 4;
         gun.Fire();
         gun.Fire();
@@ -112,8 +116,9 @@ public class InstantiateTests
         Assert.Equal(5f, copy.speed);
         Assert.Equal(40f, copy.Range);
         Assert.Equal(30, copy.Rounds);
-        Assert.Equal(0, copy.Shots);
+        Assert.Equal(9, copy.Shots);
         Assert.Equal(0, copy.scratch);
+        Assert.Equal(0, copy.Reloads);
         Assert.Equal(0, copy.TimesFired);
         Assert.Equal(0, copy.HistoryCount);
         Assert.Equal(2, gun.TimesFired);

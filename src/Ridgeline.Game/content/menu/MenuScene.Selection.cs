@@ -46,8 +46,8 @@ public static partial class MenuScene
         m.defendBaseModeImage = Picture("BaseDefencePicture", "BASE DEFENCE", data.defendBaseModeObjective, new Color(0.25f, 0.2f, 0.12f));
         m.zombieModeImage = Picture("ZombiePicture", "ZOMBIE RUSH", data.zombieModeObjective, new Color(0.2f, 0.26f, 0.13f));
 
-        Btn(p, t, "PreviousModeButton", "<", 130f, 285f, 70f, 80f, m.OnClick_PreviousMode, font: 40f);
-        Btn(p, t, "NextModeButton", ">", 1080f, 285f, 70f, 80f, m.OnClick_NextMode, font: 40f);
+        ArrowBtn(p, t, "PreviousModeButton", false, 130f, 285f, 70f, 80f, m.OnClick_PreviousMode);
+        ArrowBtn(p, t, "NextModeButton", true, 1080f, 285f, 70f, 80f, m.OnClick_NextMode);
 
         (string name, string caption, int mode)[] buttons =
         {
@@ -130,10 +130,10 @@ public static partial class MenuScene
             }
             pageObj.SetActive(page == 0);
         }
-        Btn(p, t, "PreviousPageButton", "<", 40f, 594f, 80f, 60f, ls.PreviousButton, font: 34f);
+        ArrowBtn(p, t, "PreviousPageButton", false, 40f, 594f, 80f, 60f, ls.PreviousButton);
         var pageText = Txt(t, "PageText", "", 130f, 594f, 400f, 60f, 24f, TextAnchor.MiddleCenter, UiPalette.TextDim, true);
         screen.AddComponent<PageLabel>().Watch(ls, pageText);
-        Btn(p, t, "NextPageButton", ">", 580f, 594f, 80f, 60f, ls.NextButton, font: 34f);
+        ArrowBtn(p, t, "NextPageButton", true, 580f, 594f, 80f, 60f, ls.NextButton);
 
         var d = details.Transform;
         objective.missionCounterText = Txt(d, "MissionNumber", "", 28f, 20f, 484f, 46f, 28f, color: UiPalette.Accent, bold: true);
