@@ -31,7 +31,9 @@ public sealed partial class AI
         // Just spawned: deaf and blind for a second; every flag keeps its value.
         if (now < spawnTime + 1f) return;
 
-        if ((TargetAIComponent is not null && !TargetAIEnabled) || (target is not null && (target.SceneObject.IsDestroyed || !target.SceneObject.ActiveInHierarchy)))
+        // A dead player is lost as a target like a removed one: nobody keeps shooting at his body.
+        if ((TargetAIComponent is not null && !TargetAIEnabled) || (target is not null && (target.SceneObject.IsDestroyed || !target.SceneObject.ActiveInHierarchy))
+            || ((TargetIsPlayer || TargetIsLeanPoint) && playerVitals is { dead: true }))
         {
             target = null;
             TargetAIComponent = null;

@@ -78,6 +78,7 @@ public sealed partial class AI : NpcBrain
     [NonSerialized] public Transform? myTransform;
     [NonSerialized] public SceneObject? playerObj;
     [NonSerialized] public Transform? playerTransform;
+    [NonSerialized] public PlayerVitals? playerVitals;
     [NonSerialized] public PlayerMotor? playerMotor;
     [NonSerialized] public WeaponInventory? playerWeapons;
     [NonSerialized] public CapsuleCollider? playerCapsule;
@@ -202,6 +203,7 @@ public sealed partial class AI : NpcBrain
         }
         if (ReferenceEquals(playerObj, vitals.SceneObject)) return true;
         playerObj = vitals.SceneObject;
+        playerVitals = vitals;
         playerTransform = vitals.Transform;
         playerMotor = vitals.motor ?? playerObj.GetComponent<PlayerMotor>();
         playerWeapons = vitals.inventory ?? playerObj.GetComponentInChildren<WeaponInventory>(true);
