@@ -76,11 +76,13 @@ public class InstantiateTests
     {
         public float speed;
         [Copied] float range = 1f;
-        [field: Copied] public int Rounds { get; set; }
+        [field: Copied] public int Rounds { get; private set; }
         public int Shots { get; set; }
         public int Reloads { get; private set; }
 
         public void Reload() => Reloads++;
+
+        public void Load(int rounds) => Rounds = rounds;
         int timesFired;
         readonly List<int> history = new();
         [NonSerialized] public int scratch;
@@ -104,7 +106,7 @@ public class InstantiateTests
         var gun = source.AddComponent<Tunable>();
         gun.speed = 5f;
         gun.Range = 40f;
-        gun.Rounds = 30;
+        gun.Load(30);
         gun.Shots = 9;
         gun.Reload();
         gun.scratch = 4;

@@ -40,7 +40,7 @@ public static class CharacterModels
     {
         var root = new SceneObject(name, parent);
         var cloth = look.Camo is { } camo ? Look("Camo " + camo, look.Uniform, camo, 0.7f, 0.95f) : Look("Uniform", look.Uniform, "fabric", 0.45f, 0.95f);
-        var trousers = look.Camo is { } camo2 ? cloth : Look("Trousers", look.Uniform * 0.85f, "fabric", 0.45f, 0.95f);
+        var trousers = look.Camo is not null ? cloth : Look("Trousers", Shade(look.Uniform, 0.72f), "fabric", 0.45f, 0.95f);
         var gearColor = look.Gear ?? Shade(look.Uniform, 0.55f);
         var gear = Look("Gear", gearColor, "fabric#3", 0.3f, 0.8f);
         var skinMat = Look("Skin", look.Skin, "skin", 0.3f, 0.65f);
