@@ -76,8 +76,13 @@ public class InstantiateTests
     {
         public float speed;
         [Copied] float range = 1f;
-        [field: Copied] public int Rounds { get; set; }
+        [field: Copied] public int Rounds { get; private set; }
         public int Shots { get; set; }
+        public int Reloads { get; private set; }
+
+        public void Reload() => Reloads++;
+
+        public void Load(int rounds) => Rounds = rounds;
         int timesFired;
         readonly List<int> history = new();
         [NonSerialized] public int scratch;
@@ -101,8 +106,9 @@ public class InstantiateTests
         var gun = source.AddComponent<Tunable>();
         gun.speed = 5f;
         gun.Range = 40f;
-        gun.Rounds = 30;
+        gun.Load(30);
         gun.Shots = 9;
+        gun.Reload();
         gun.scratch = 4;
         gun.Fire();
         gun.Fire();
@@ -112,8 +118,9 @@ public class InstantiateTests
         Assert.Equal(5f, copy.speed);
         Assert.Equal(40f, copy.Range);
         Assert.Equal(30, copy.Rounds);
-        Assert.Equal(0, copy.Shots);
+        Assert.Equal(9, copy.Shots);
         Assert.Equal(0, copy.scratch);
+        Assert.Equal(0, copy.Reloads);
         Assert.Equal(0, copy.TimesFired);
         Assert.Equal(0, copy.HistoryCount);
         Assert.Equal(2, gun.TimesFired);

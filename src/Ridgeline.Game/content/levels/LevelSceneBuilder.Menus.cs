@@ -215,7 +215,8 @@ public static partial class LevelSceneBuilder
         // Failure.
         var (failed, f) = Card(s, "FailedMenu", "MISSION FAILED", 760f, 480f, UiPalette.Danger);
         menu.reasonToFailText = Animated(f, "ReasonToFailText", 0f, 84f, 760f, 50f, 34f, TextAnchor.MiddleCenter, UiPalette.Danger, typed: true);
-        menu.reasonToFailText.Label!.Value = "YOU WERE TAKEN DOWN";
+        // The scene's own reason; a timed level that runs out writes "TIME OVER !" over it.
+        menu.reasonToFailText.TargetText = menu.reasonToFailText.Label!.Value = "YOU WERE TAKEN DOWN";
         Txt(f, "RewardLabel", "REWARD", 120f, 150f, 260f, 40f, 22f, TextAnchor.MiddleLeft, UiPalette.TextDim, true);
         menu.resultRewardTotalCashText = Animated(f, "ResultRewardTotalCashText", 380f, 150f, 260f, 40f, 30f, TextAnchor.MiddleRight, UiPalette.Gold);
         menu.resultRewardTotalCashText.TargetText = "0";
