@@ -154,5 +154,13 @@ public class LevelHubTests
         f.Click("GrenadeStoreMenuBackButton");
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(f.Parts.Hub.grenadeStoreMenu!.ActiveSelf);
+        // Esc closes a store the same way, and only the store: the level is not paused by it.
+        f.Parts.Hub.OpenHealthKitMenu();
+        f.Host.Step();
+        f.Host.TapButton("Pause");
+        f.Host.Step();
+        Assert.False(f.Parts.Hub.healthKitStoreMenu!.ActiveSelf);
+        Assert.False(f.Parts.Pause.SceneObject.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
     }
 }
