@@ -113,11 +113,16 @@ public sealed class HudMenuManager : Behaviour
         gamePauseMenu?.SetActive(true);
     }
 
-    public void GameOver() => gameOverMenu?.SetActive(true);
+    public void GameOver() => OpenGameOverMenu();
 
     public void GameOver(float delayTime) => Invoke(nameof(OpenGameOverMenu), delayTime);
 
-    public void OpenGameOverMenu() => gameOverMenu?.SetActive(true);
+    /// <summary>Shows the end-of-level menu, unless the player is already leaving the level (it would pay over the loading screen).</summary>
+    public void OpenGameOverMenu()
+    {
+        if (leavingTo is not null) return;
+        gameOverMenu?.SetActive(true);
+    }
 
     public void LevelComplete()
     {
