@@ -53,6 +53,12 @@ public static partial class CombatTemplates
         var box = root.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 0.05f, 0f);
         box.Size = new Vector3(0.36f, 0.1f, 0.36f);
+        // The detection child comes first: the mine body switches on its first child when it is enabled.
+        var detect = new SceneObject("Detection", root.Transform) { Layer = ShooterLayers.IgnoreRaycast };
+        var sphere = detect.AddComponent<SphereCollider>();
+        sphere.Radius = MineDetectionRadius;
+        sphere.IsTrigger = true;
+        detect.AddComponent<MineExplosion>().isRadiusCollider = true;
         var audio = root.AddComponent<AudioSource>();
         audio.PlayOnAwake = false;
         audio.SpatialBlend = 1f;
@@ -75,12 +81,6 @@ public static partial class CombatTemplates
         mine.Enabled = false;
         root.AddComponent<ExplosiveActivator>().explosiveType = ExplosiveType.Mine;
 
-        // The detection child: switched on by the mine body when it is enabled.
-        var detect = new SceneObject("Detection", root.Transform) { Layer = ShooterLayers.IgnoreRaycast };
-        var sphere = detect.AddComponent<SphereCollider>();
-        sphere.Radius = MineDetectionRadius;
-        sphere.IsTrigger = true;
-        detect.AddComponent<MineExplosion>().isRadiusCollider = true;
         return root;
     });
 

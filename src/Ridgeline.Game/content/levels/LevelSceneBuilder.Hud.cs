@@ -118,6 +118,7 @@ public static partial class LevelSceneBuilder
 
         BuildControls(p, canvas, ui);
         BuildMenus(p, data);
+        BuildDevicePanels(p, canvas, ui);
         ui.CheckForTutorialLevel();
     }
 

@@ -31,7 +31,7 @@ public sealed class MineKind : LevelKind
         var body = obj.GetComponent<MineExplosion>()!;
         body.explosionDamage = entry.Number("damage", body.explosionDamage);
         body.randomSpawnChance = entry.Number("randomSpawnChance", 1f);
-        var sphere = obj.Transform.GetChild(0).SceneObject.GetComponent<Engine.Physics.SphereCollider>()!;
+        var sphere = obj.Transform.Find("Detection")!.SceneObject.GetComponent<Engine.Physics.SphereCollider>()!;
         sphere.Radius = entry.Number("radius", sphere.Radius);
         // Raised a little so that it settles onto the ground it was laid on.
         obj.Transform.LocalPosition = entry.At + new Vector3(0f, 0.3f, 0f);
