@@ -72,7 +72,8 @@ internal sealed class FontLibrary : IDisposable
         return prepared;
     }
 
-    ShapedText Shape(string text, bool bold)
+    /// <summary>Shapes a text without the cache (the benchmark measures this).</summary>
+    internal ShapedText Shape(string text, bool bold)
     {
         codepoints.Clear();
         charIndex.Clear();
