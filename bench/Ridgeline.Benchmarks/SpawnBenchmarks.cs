@@ -1,23 +1,19 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Ridgeline.Engine.Animation;
-using Ridgeline.Engine.Audio;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Physics;
-using Ridgeline.Game.Content.Models;
-using Ridgeline.Game.Content.Range;
+using Ridgeline.Game.Content.Soldiers;
 using Ridgeline.Shooter.Characters;
-using Ridgeline.Shooter.Core;
-using Ridgeline.Shooter.Hud;
 
 namespace Ridgeline.Benchmarks;
 
 /// <summary>
 /// A wave arriving: 50 soldiers copied from one inert template in one frame, and that frame run (their Awake,
-/// OnEnable, Start and first update, the physics sync of their colliders). The soldier is the game's soldier
-/// template: the primitive model, a walking capsule, head, torso and legs zones, health, a rifle, a navigation agent,
-/// the AI brain on a route with its voice and footsteps, an animated rig and a mini-map dot. Budget: 5 ms. The copies are destroyed between iterations, unmeasured.
+/// OnEnable, Start and first update, the physics sync of their colliders). The soldier is the game's own, from the
+/// soldier template builder: model, rig and animator, body capsule, voice, head, torso and legs zones, health,
+/// navigation agent, rifle, the soldier brain on a route and a mini-map dot. Budget: 5 ms. The copies are destroyed
+/// between iterations, unmeasured.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -44,18 +40,9 @@ public class SpawnBenchmarks
             var point = new SceneObject("Point", routeObj.Transform);
             point.Transform.Position = at;
         }
-        template = SoldierTemplate(route);
+        template = SoldierTemplate.Build(new SoldierSettings { AsTemplate = true, waypointGroup = route }).SceneObject;
         host.RunFor(0.5f);
     }
-
-    // The game's soldier as levels and spawners make him, built once as an inert template.
-    static SceneObject SoldierTemplate(PatrolRoute route) =>
-        Game.Content.Soldiers.SoldierTemplate.Build(new Game.Content.Soldiers.SoldierSettings
-        {
-            Name = "Soldier",
-            AsTemplate = true,
-            waypointGroup = route,
-        }).SceneObject;
 
     [IterationCleanup]
     public void Clear()

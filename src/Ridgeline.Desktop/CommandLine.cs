@@ -21,6 +21,8 @@ public sealed class CommandLine
     public float? ScreenshotAfter { get; private set; }
     public string? ScreenshotFile { get; private set; }
     public string? Scene { get; private set; }
+    /// <summary>The level to start in (--level), already checked.</summary>
+    public Ridgeline.Game.Content.Levels.LevelLaunch? Level { get; private set; }
     public bool Dev { get; private set; }
     public bool ReportFps { get; private set; }
     public string LogLevel { get; private set; } = "info";
@@ -39,6 +41,8 @@ public sealed class CommandLine
           --seconds S                 quit after S seconds of game time
           --screenshot-after S FILE   capture the window to FILE after S seconds, then quit
           --scene NAME                start in a registered scene instead of the start-up scene
+          --level LEVEL               start in a level as if chosen in the menu: story1:N, story2:N,
+                                      teambattle[:3v3|4v4|5v5], defence or zombies
           --dev                       developer aids in scenes
           --report-fps                print "fps: <mean> frame-ms-median: <ms> frames: <n>" at exit
           --log-level LEVEL           debug, info, warning or error
@@ -90,6 +94,11 @@ public sealed class CommandLine
                     c.ScreenshotFile = Next();
                     break;
                 case "--scene": c.Scene = Next(); break;
+                case "--level":
+                    var spec = Next();
+                    if (!Ridgeline.Game.Content.Levels.LevelLaunch.TryParse(spec, out var level, out var levelError)) throw new ArgumentException(levelError);
+                    c.Level = level;
+                    break;
                 case "--dev": c.Dev = true; break;
                 case "--report-fps": c.ReportFps = true; break;
                 case "--log-level":

@@ -67,7 +67,7 @@ public static class Program
     internal static bool StartScenes(CommandLine options)
     {
         GameScenes.RegisterAll();
-        var start = options.Scene ?? GameScenes.StartScene;
+        var start = options.Level?.Prepare() ?? options.Scene ?? GameScenes.StartScene;
         if (!SceneManager.IsRegistered(start))
         {
             Log.Error($"Scene {start} is not registered. Known scenes: {string.Join(", ", SceneManager.RegisteredNames)}");

@@ -19,7 +19,8 @@ public class AssemblyBoundaryTests
         foreach (var project in Directory.EnumerateFiles(root, "*.csproj", SearchOption.AllDirectories))
         {
             var name = Path.GetFileNameWithoutExtension(project);
-            if (name is "Ridgeline.Desktop" || project.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
+            // The bare loop in bench/ is raylib on its own, the baseline the renderer is measured against; it is no part of the game.
+            if (name is "Ridgeline.Desktop" or "Ridgeline.BareLoop" || project.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
             if (File.ReadAllText(project).Contains("Raylib", StringComparison.OrdinalIgnoreCase)) offenders.Add(name);
         }
         Assert.True(offenders.Count == 0, "projects referencing Raylib-cs: " + string.Join(", ", offenders));

@@ -393,7 +393,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var g = new InstanceGroup
             {
                 Mesh = primitives[batch.Mesh], ShadowMesh = coarsePrimitives[batch.Mesh], Material = batch.Material, Mirrored = batch.Mirrored,
-                Anchored = batch.Material.TextureName is not null, Batch = batch,
+                Anchored = batch.Material.TextureName is not null && !batch.Material.LocalMapping, Batch = batch,
             };
             g.Buffer.Upload(batch.Instances);
             staticGroups.Add(g);

@@ -10,10 +10,11 @@ namespace Ridgeline.Engine.Core;
 
 /// <summary>
 /// Instantiation: a deep copy of an object tree. What a copy takes from its source is what a content builder set up:
-/// public fields and fields marked <see cref="CopiedAttribute"/> (private run-time state starts afresh, and fields
-/// marked [NonSerialized] are never copied). References to objects, transforms and components inside the copied tree
+/// public fields, public settable auto-properties and fields marked <see cref="CopiedAttribute"/> (private run-time
+/// state starts afresh, and fields marked [NonSerialized] are never copied). References to objects, transforms and components inside the copied tree
 /// are remapped to their copies; lists and arrays are copied element by element; listeners bound to a copied
-/// component, or lambdas capturing one, are rebound to the copy. A listener that cannot be rebound is logged as an
+/// component, or lambdas capturing one, are rebound to the copy (such a lambda's captured variables are copied with
+/// it, so each copy has its own; references to other templates stay as they are). A listener that cannot be rebound is logged as an
 /// error naming its field and left out of the copy, so a copy never calls into its template. The source is only
 /// read: its active flag, routines and state are untouched.
 /// </summary>
@@ -185,8 +186,8 @@ internal static class ObjectCloner
                 }
                 case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
                 {
-                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                    foreach (var item in list) copy.Add(Remap(item));
+                    var copy = NewList(value.GetType(), list.Count);
+                    for (int i = 0; i < list.Count; i++) copy.Add(Remap(list[i]));
                     return copy;
                 }
                 default:
@@ -211,6 +212,7 @@ internal static class ObjectCloner
                     if (unmapped is not null) rebound = Refuse(part, unmapped);
                     else if (!ReferenceEquals(closure, target)) rebound = Delegate.CreateDelegate(part.GetType(), closure, part.Method);
                 }
+                // A listener on another template's component would call into an object that never runs.
                 else if (ReachesSource(target, out var what) || IsOtherTemplate(target, out what))
                     rebound = Refuse(part, what);
                 if (rebound is not null) result = Delegate.Combine(result, rebound);
@@ -245,11 +247,6 @@ internal static class ObjectCloner
                 {
                     nv = RemapClosure(v, out unmapped);
                     if (unmapped is not null) return closure;
-                }
-                else if (v is SceneObject or Transform or Component && !map.ContainsKey(v) && IsOtherTemplate(v, out var what))
-                {
-                    unmapped = $"{CaptureName(fields[i])} is {what}";
-                    return closure;
                 }
                 else if (v is SceneObject or Transform or Component or Delegate or ICloneableField or Array or IList)
                     nv = Remap(v);
@@ -362,6 +359,11 @@ internal static class ObjectCloner
                 il.Emit(OpCodes.Ldloc, src);
                 il.Emit(OpCodes.Ldfld, f);
             }
+            else if (NeverRemapped(f.FieldType))
+            {
+                il.Emit(OpCodes.Ldloc, src);
+                il.Emit(OpCodes.Ldfld, f);
+            }
             else
             {
                 il.Emit(OpCodes.Ldarg_2);
@@ -377,7 +379,41 @@ internal static class ObjectCloner
         return method.CreateDelegate<Action<Component, Component, CopyContext>>();
     }
 
-    /// <summary>The fields a copy takes: public ones and those marked [Copied], never [NonSerialized] ones.</summary>
+    /// <summary>
+    /// Whether every value a field of this type can hold is shared as it is by a copy: a sealed type that is none of
+    /// the kinds remapped (objects, components, listeners, arrays, lists, self-copying values). Materials, clips,
+    /// strings and data records are such.
+    /// </summary>
+    static bool NeverRemapped(Type t) =>
+        t.IsSealed && !typeof(Delegate).IsAssignableFrom(t) && !t.IsArray && !typeof(ICloneableField).IsAssignableFrom(t)
+        && !typeof(IList).IsAssignableFrom(t) && t != typeof(SceneObject) && t != typeof(Transform) && !typeof(Component).IsAssignableFrom(t);
+
+    static readonly ConcurrentDictionary<Type, Func<int, IList>> listFactories = new();
+
+    static IList NewList(Type listType, int capacity) => listFactories.GetOrAdd(listType, static t =>
+    {
+        var ctor = t.GetConstructor(new[] { typeof(int) })!;
+        var method = new DynamicMethod("New" + t.Name, typeof(IList), new[] { typeof(int) }, typeof(ObjectCloner).Module, true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Newobj, ctor);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<int, IList>>();
+    })(capacity);
+
+    /// <summary>The hidden field of an auto-property that anyone may read and set, which content sets like a public field.</summary>
+    static bool IsPublicAutoProperty(Type declaring, FieldInfo f)
+    {
+        var name = f.Name;
+        if (!name.StartsWith('<') || !name.EndsWith(">k__BackingField", StringComparison.Ordinal)) return false;
+        var property = declaring.GetProperty(name[1..name.IndexOf('>')], BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly);
+        return property?.GetMethod is { IsPublic: true } && property.SetMethod is { IsPublic: true };
+    }
+
+    /// <summary>
+    /// The fields a copy takes: public ones, those of public settable auto-properties and those marked [Copied];
+    /// never [NonSerialized] ones.
+    /// </summary>
     internal static FieldInfo[] FieldsOf(Type type) => fieldCache.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();
@@ -386,7 +422,7 @@ internal static class ObjectCloner
             foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (f.IsDefined(typeof(NonSerializedAttribute), false)) continue;
-                if (f.IsPublic || f.IsDefined(typeof(CopiedAttribute), false)) fields.Add(f);
+                if (f.IsPublic || f.IsDefined(typeof(CopiedAttribute), false) || IsPublicAutoProperty(cur, f)) fields.Add(f);
             }
         }
         return fields.ToArray();

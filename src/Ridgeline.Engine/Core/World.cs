@@ -11,7 +11,8 @@ public static class World
 
     /// <summary>
     /// Deep-copies a template (or a live object) into the scene, keeping its local pose. The copy takes the public
-    /// fields and those marked <see cref="CopiedAttribute"/>; references inside the copied tree (components, objects,
+    /// fields, public settable auto-properties and fields marked <see cref="CopiedAttribute"/>; every other private
+    /// field is run-time state and starts at its initial value. References inside the copied tree (components, objects,
     /// lists, arrays, listeners and the lambdas capturing them) point at the copy. The source is only read: a live
     /// source keeps running, and the copy wakes, enables and starts on its own.
     /// </summary>

@@ -23,6 +23,9 @@ public sealed class Material
     /// <summary>Metres one repeat of the texture covers; textures are laid out in world space so neighbouring level shapes tile evenly.</summary>
     public float TextureScale { get; set; } = 1f;
 
+    /// <summary>Shift of the texture, in repeats (a scrolling surface moves it every frame).</summary>
+    public System.Numerics.Vector2 TextureOffset { get; set; }
+
     /// <summary>Light the surface gives off itself, added after lighting. Black for none.</summary>
     public Color Emission { get; set; } = Color.Black;
 
@@ -34,6 +37,12 @@ public sealed class Material
 
     /// <summary>0 for a polished surface that shows a bright sun highlight, 1 for a matt one that shows none.</summary>
     public float Roughness { get; set; } = 0.9f;
+
+    /// <summary>
+    /// The texture is laid out from the shape's own middle even on level geometry (contact shadows, bullet holes),
+    /// instead of being anchored at the world's origin so that neighbouring walls tile evenly.
+    /// </summary>
+    public bool LocalMapping { get; set; }
 
     /// <summary>Surfaces that ignore lights and fog (sky, flashes, UI in the world).</summary>
     public bool Unlit { get; set; }
@@ -50,7 +59,9 @@ public sealed class Material
         Color = Color,
         TextureName = TextureName,
         TextureScale = TextureScale,
+        TextureOffset = TextureOffset,
         Roughness = Roughness,
+        LocalMapping = LocalMapping,
         Emission = Emission,
         HorizonColor = HorizonColor,
         GroundColor = GroundColor,

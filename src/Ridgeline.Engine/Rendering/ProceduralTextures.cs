@@ -17,8 +17,11 @@ public static class ProceduralTextures
     {
         "brick", "concrete", "plaster", "sand", "dirt", "grass", "rock", "planks", "corrugated", "corrugated-rust",
         "painted-metal", "sandbags", "camo-woodland", "camo-desert", "camo-urban", "skin", "rubber", "fabric",
-        "metal", "asphalt", "tiles", "checker", "grid", "stripes", "noise",
+        "metal", "asphalt", "tiles", "checker", "grid", "stripes", "noise", "blob", "bullet-hole",
     };
+
+    /// <summary>Patterns that are see-through (their alpha varies): a soft contact shadow and a bullet hole, each centred on the picture's corner.</summary>
+    static bool HasAlpha(string pattern) => pattern is "blob" or "bullet-hole";
 
     /// <summary>Older names that scenes may still use, and the pattern each draws.</summary>
     static readonly Dictionary<string, string> aliases = new(StringComparer.Ordinal)
@@ -81,6 +84,7 @@ public static class ProceduralTextures
             "grid" => Grid,
             "stripes" => (u, v, _) => Gray(v * 4f % 1f < 0.5f ? 0.24f : 0.92f),
             "noise" => (u, v, s) => Gray(0.62f + 0.35f * Fbm(u, v, 4, 5, s)),
+            "blob" or "bullet-hole" => (_, _, _) => Gray(0f),
             _ => throw new ArgumentException($"no texture pattern named {pattern}", nameof(pattern)),
         };
         var image = new TextureImage(size, size);
@@ -89,10 +93,34 @@ public static class ProceduralTextures
         for (int y = 0; y < size; y++)
         for (int x = 0; x < size; x++)
         {
-            var (r, g, b) = shade((x + 0.5f) * inv, (y + 0.5f) * inv, mixed);
-            image.Set(x, y, r, g, b);
+            var (u, v) = ((x + 0.5f) * inv, (y + 0.5f) * inv);
+            var (r, g, b) = shade(u, v, mixed);
+            var a = 1f;
+            if (HasAlpha(pattern)) (r, g, b, a) = Cutout(pattern, u, v, mixed);
+            image.Set(x, y, r, g, b, a);
         }
         return image;
+    }
+
+    /// <summary>
+    /// The see-through patterns, centred on the picture's corner so a shape laid out from its own middle shows one
+    /// whole: a soft round shadow, and a bullet hole (a dark core in a lighter ring of chipped surface).
+    /// </summary>
+    static (float, float, float, float) Cutout(string pattern, float u, float v, int s)
+    {
+        var du = MathF.Min(u, 1f - u) * 2f;
+        var dv = MathF.Min(v, 1f - v) * 2f;
+        var d = MathF.Sqrt(du * du + dv * dv);
+        if (pattern == "blob")
+        {
+            var k = 1f - Smooth(0.2f, 1f, d);
+            return (0f, 0f, 0f, k * k);
+        }
+        var jag = 0.08f * (Noise(MathF.Atan2(dv, du) / MathF.Tau + 0.5f, 0.5f, 12, s) - 0.5f);
+        if (d < 0.18f + jag) return (0.03f, 0.03f, 0.03f, 1f);
+        if (d < 0.42f + jag * 2f) return (0.55f, 0.55f, 0.55f, 0.75f * (1f - Smooth(0.25f, 0.42f, d)));
+        var soot = 1f - Smooth(0.4f, 0.9f, d);
+        return (0.1f, 0.1f, 0.1f, 0.45f * soot);
     }
 
     // ---- noise that repeats at the picture's edge ----

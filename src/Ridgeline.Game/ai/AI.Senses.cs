@@ -13,7 +13,7 @@ public sealed partial class AI
     void UpdateRangeAndPlayerCollision()
     {
         attackRangeAmt = Time.Now < attackedTime + 6f ? 6f * attackRange : attackRange;
-        if (playerObj is null || playerObj.IsDestroyed) ResolvePlayer();
+        ResolvePlayer();
         if (playerObj is null || !playerObj.ActiveInHierarchy || collisionState || playerCapsule is null) return;
         for (int i = 0; i < colliders.Length; i++)
             if (colliders[i] is { } c && !c.IsDestroyed) Physics.IgnoreCollision(c, playerCapsule);
@@ -31,7 +31,9 @@ public sealed partial class AI
         // Just spawned: deaf and blind for a second; every flag keeps its value.
         if (now < spawnTime + 1f) return;
 
-        if ((TargetAIComponent is not null && !TargetAIEnabled) || (target is not null && (target.SceneObject.IsDestroyed || !target.SceneObject.ActiveInHierarchy)))
+        // A dead player is lost as a target like a removed one: nobody keeps shooting at his body.
+        if ((TargetAIComponent is not null && !TargetAIEnabled) || (target is not null && (target.SceneObject.IsDestroyed || !target.SceneObject.ActiveInHierarchy))
+            || ((TargetIsPlayer || TargetIsLeanPoint) && playerVitals is { dead: true }))
         {
             target = null;
             TargetAIComponent = null;
@@ -40,7 +42,7 @@ public sealed partial class AI
             return;
         }
 
-        if (playerObj is null || playerObj.IsDestroyed) ResolvePlayer();
+        ResolvePlayer();
         var eye = EyePoint;
         if ((factionNum != 1 || playerAttacked) && playerCapsule is not null && playerTransform is not null)
         {

@@ -467,7 +467,8 @@ public sealed class CameraControl : Behaviour
     // them, and their renderers too (for a rig without a gun camera, and for a gun picked up meanwhile).
     void ShowViewModel(bool firstPerson)
     {
-        var held = firstPerson && !(weapon?.ScopeView ?? false);
+        // The dead see no gun in their hands.
+        var held = firstPerson && !(weapon?.ScopeView ?? false) && !(vitals?.dead ?? false);
         if (gunCamera is not null && gunCamera.Enabled != held) gunCamera.Enabled = held;
         var count = inventory?.weapons.Count ?? 0;
         if (viewModelShown != held || count != shownWeaponCount)

@@ -1,7 +1,7 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Scenes;
 using Ridgeline.Game.Content.Menu;
-using Ridgeline.Game.Content.Placeholders;
+using Ridgeline.Game.Content.Levels;
 using Ridgeline.Services.Ads;
 
 namespace Ridgeline.Game.Content;
@@ -24,8 +24,8 @@ public static class GameScenes
         SceneManager.Register("AdShowcase", () => BuildAdShowcase(AdFormat.Interstitial));
         SceneManager.Register("AdShowcaseRewarded", () => BuildAdShowcase(AdFormat.Rewarded));
         Localization.LanguageTestScene.Register();
-        // Level scenes not built yet load a stand-in with a way back to the menu; registered last so real ones win.
-        PlaceholderLevelScenes.RegisterMissing();
+        // The four level scenes: every story level and arena, each built from its file when played.
+        LevelSceneBuilder.Register();
     }
 
     static void BuildAdShowcase(AdFormat format)

@@ -86,7 +86,7 @@ public static class SplashScene
     }
 
     /// <summary>The pop-up: a dimmer that blocks the screen, a message, a retry button and a way to quit.</summary>
-    static (SceneObject obj, NoInternetPopup popup) BuildNoInternetPopup()
+    internal static (SceneObject obj, NoInternetPopup popup) BuildNoInternetPopup()
     {
         var canvas = UiFactory.Canvas("NoInternetCanvas", 100);
         var popupObject = canvas.SceneObject;

@@ -17,7 +17,8 @@ public sealed class StoreManager : Behaviour
     public static StoreManager? instance;
 
     public StoreType storeType = StoreType.Menu;
-    public CanvasHandler? canvasHandler;
+    /// <summary>The menu canvas; set in the menu scene, absent in a level.</summary>
+    [Optional] public CanvasHandler? canvasHandler;
     public Text? totalCashText;
 
     /// <summary>In a level: the HUD's message pop-up, its message and its two consumable stores (set by the level scene).</summary>

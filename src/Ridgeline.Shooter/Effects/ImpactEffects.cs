@@ -21,7 +21,7 @@ public sealed class ImpactEffects : Behaviour
     public float markLife = 8f;
     public float markFade = 2f;
 
-    static readonly Color MarkColor = new(0.08f, 0.08f, 0.08f, 0.85f);
+    static readonly Color MarkColor = new(0.6f, 0.58f, 0.55f, 0.95f);
 
     // A mark is not parented to what it marks: a scaled surface (the ground, a plate) would stretch it. It follows
     // its surface instead, from a place and turn kept in the surface's own space.
@@ -85,7 +85,7 @@ public sealed class ImpactEffects : Behaviour
         var turn = MathUtil.LookRotation(-normal);
         mark.obj.Transform.Position = at;
         mark.obj.Transform.Rotation = turn;
-        mark.obj.Transform.LocalScale = new Vector3(0.08f, 0.08f, 0.08f);
+        mark.obj.Transform.LocalScale = new Vector3(MarkSize, MarkSize, MarkSize);
         mark.surface = surface is not null && !surface.SceneObject.IsDestroyed ? surface : null;
         if (mark.surface is not null)
         {
@@ -93,22 +93,35 @@ public sealed class ImpactEffects : Behaviour
             mark.localRotation = Quaternion.Inverse(mark.surface.Rotation) * turn;
         }
         mark.born = Time.Now;
+        if (mark.obj.GetComponent<MeshRenderer>()?.Material is { } look) look.Color = MarkTint(mark.surface);
         SetMarkAlpha(mark.obj, MarkColor.A);
         mark.obj.SetActive(true);
     }
 
-    // Each mark has its own material, so that it fades on its own.
+    // Each mark has its own material, so that it fades on its own: a hole with a chipped rim and soot, laid out from
+    // the quad's own middle.
     static SceneObject NewMark()
     {
         var mark = new SceneObject("BulletMark");
-        ModelBuilder.Add(mark, PrimitiveMesh.Quad, new Material("BulletMark", MarkColor)).CastShadows = false;
+        ModelBuilder.Add(mark, PrimitiveMesh.Quad, new Material("BulletMark", MarkColor) { TextureName = "bullet-hole", TextureScale = MarkSize, LocalMapping = true, Roughness = 1f }).CastShadows = false;
         return mark;
+    }
+
+    const float MarkSize = 0.08f;
+
+    /// <summary>The tint of a hole by what it is in: pale splinters in wood, bright scratches on metal, dark elsewhere.</summary>
+    static Color MarkTint(Transform? surface)
+    {
+        var name = surface?.SceneObject.GetComponent<MeshRenderer>()?.SharedMaterial?.TextureName ?? "";
+        if (name.StartsWith("planks", StringComparison.Ordinal)) return new Color(0.75f, 0.6f, 0.45f, MarkColor.A);
+        if (name.Contains("metal", StringComparison.Ordinal) || name.StartsWith("corrugated", StringComparison.Ordinal)) return new Color(0.85f, 0.85f, 0.88f, MarkColor.A);
+        return new Color(0.6f, 0.58f, 0.55f, MarkColor.A);
     }
 
     static void SetMarkAlpha(SceneObject mark, float alpha)
     {
         var r = mark.GetComponent<MeshRenderer>();
-        if (r?.Material is { } m && m.Color.A != alpha) m.Color = new Color(MarkColor.R, MarkColor.G, MarkColor.B, alpha);
+        if (r?.Material is { } m && m.Color.A != alpha) m.Color = m.Color.WithAlpha(alpha);
     }
 
     protected override void LateUpdate()

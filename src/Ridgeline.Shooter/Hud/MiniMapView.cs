@@ -11,7 +11,8 @@ namespace Ridgeline.Shooter.Hud;
 public sealed class MiniMapView : Behaviour
 {
     public SceneObject? root;
-    public Transform? target;
+    /// <summary>What the map centres on; set when the player exists.</summary>
+    [Optional] public Transform? target;
     public float range = 45f;
     public float radius = 95f;
     public Color playerColor = new(0.35f, 0.85f, 1f);

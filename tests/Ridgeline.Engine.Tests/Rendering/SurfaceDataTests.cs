@@ -13,8 +13,12 @@ public class SurfaceDataTests
             var a = ProceduralTextures.Generate(pattern, 4, 32);
             var b = ProceduralTextures.Generate(pattern, 4, 32);
             Assert.True(a.Rgba.AsSpan().SequenceEqual(b.Rgba), pattern);
-            Assert.All(Enumerable.Range(0, a.Width * a.Height), i => Assert.Equal(255, a.Rgba[i * 4 + 3]));
+            if (pattern is not ("blob" or "bullet-hole")) Assert.All(Enumerable.Range(0, a.Width * a.Height), i => Assert.Equal(255, a.Rgba[i * 4 + 3]));
         }
+        // The soft shadow is opaque at its middle (the picture's corner) and clear half a picture away.
+        var blob = ProceduralTextures.Generate("blob", 0, 32);
+        Assert.True(blob.Rgba[3] > 200);
+        Assert.Equal(0, blob.Rgba[(16 * 32 + 16) * 4 + 3]);
         foreach (var pattern in new[] { "brick", "concrete", "grass", "camo-woodland", "planks", "sandbags" })
             Assert.False(ProceduralTextures.Generate(pattern, 1, 64).Rgba.AsSpan().SequenceEqual(ProceduralTextures.Generate(pattern, 2, 64).Rgba), pattern);
     }

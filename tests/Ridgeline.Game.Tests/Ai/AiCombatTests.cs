@@ -150,3 +150,52 @@ public class AiCombatTests
         Assert.False(friend.heardPlayer, "a friend does not listen for the player's gun");
     }
 }
+
+/// <summary>What the soldier's body shows while the brain works, and the end of a fight with the player.</summary>
+public class AiBodyTests
+{
+    [Fact]
+    public void The_rig_shows_running_to_a_heard_shot_aiming_and_firing_a_flinch_when_hit_and_the_fall_at_death()
+    {
+        using var w = new AiWorld();
+        w.Player.Vitals.hitPoints = w.Player.Vitals.maxHitPoints = 1e6f;
+        AiWorld.Wall(new Vector3(0f, 0f, 12f), new Vector3(6f, 3f, 0.5f));
+        var ai = w.Soldier(new Vector3(0f, 0f, 25f));
+        var rig = ai.GetComponent<Ridgeline.Engine.Animation.ProceduralRig>()!;
+        var seen = new HashSet<Ridgeline.Engine.Animation.RigPose>();
+        w.Host.RunFor(1.3f);
+        w.PlayerFires();
+        for (int f = 0; f < 60 * 6; f++)
+        {
+            w.Host.Step();
+            seen.Add(rig.CurrentPose);
+        }
+        ai.characterHealth!.ApplyDamage(1f);
+        w.Host.RunFor(0.2f);
+        seen.Add(rig.CurrentPose);
+        ai.characterHealth.ApplyDamage(1e6f);
+        w.Host.RunFor(1.5f);
+
+        Assert.Contains(Ridgeline.Engine.Animation.RigPose.Run, seen);
+        Assert.Contains(Ridgeline.Engine.Animation.RigPose.Aim, seen);
+        Assert.Contains(Ridgeline.Engine.Animation.RigPose.Fire, seen);
+        Assert.Contains(Ridgeline.Engine.Animation.RigPose.Hit, seen);
+        Assert.Equal(Ridgeline.Engine.Animation.RigPose.Death, rig.CurrentPose);
+    }
+
+    [Fact]
+    public void Once_the_player_is_dead_the_soldiers_stop_shooting_at_him()
+    {
+        using var w = new AiWorld();
+        var ai = w.Soldier(new Vector3(0f, 0f, 10f));
+        Assert.True(w.Host.RunUntil(() => ai.npcWeapon!.shotsFired > 0, 6f));
+        w.Player.Vitals.ApplyDamage(1e6f, ai.Transform.Position);
+        Assert.True(w.Player.Vitals.dead);
+        w.Host.RunFor(2f);
+        var shots = ai.npcWeapon!.shotsFired;
+
+        w.Host.RunFor(3f);
+        Assert.Equal(shots, ai.npcWeapon.shotsFired);
+        Assert.Null(ai.target);
+    }
+}

@@ -72,9 +72,10 @@ public class RunTimeTextTests
         f.Canvas.ShowMenu(MenuNames.LEVEL_SELECTION);
         f.Host.RunFor(0.2f);
         Assert.Equal(Ar("6") + " / " + Ar("1") + " " + LanguageManager.Localize("Page"), page.Value);
-        // The arrows are signs, not words: shaping for Arabic must not turn them round.
-        Assert.Equal("<", f.Button("PreviousPageButton").GetComponentInChildren<Text>()!.Value);
-        Assert.Equal(">", f.Button("NextPageButton").GetComponentInChildren<Text>()!.Value);
+        // The page arrows are drawn arrows, which no right-to-left text turns round.
+        static string? Arrow(Button b) => b.SceneObject.GetComponentsInChildren<Image>(true).Single(i => i.SceneObject.Name == "Arrow").Sprite?.Name;
+        Assert.Equal(IconNames.ArrowLeft, Arrow(f.Button("PreviousPageButton")));
+        Assert.Equal(IconNames.ArrowRight, Arrow(f.Button("NextPageButton")));
         var mission = f.Parts.LevelObjective.missionCounterText!;
         Assert.Contains(Ar("1"), mission.Value, StringComparison.Ordinal);
 

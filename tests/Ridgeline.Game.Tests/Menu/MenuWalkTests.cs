@@ -47,10 +47,14 @@ public class MenuWalkTests
             Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == "StoryOne_Levels", 12f));
             Assert.Equal((1, 0), (PlayerPrefsManager.GetMode(), PlayerPrefsManager.GetCurrentLevelOfStoryOne()));
 
-            // The stand-in level leads back to the menu, which opens again.
-            var back = Ridgeline.Engine.Core.World.FindObjectsOfType<Button>().Single(b => b.SceneObject.Name == "BackToMenuButton");
-            Assert.True(host.Click(back));
-            Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == MenuScene.FromLevels, 2f));
+            // The level plays: its briefing is up, and the pause menu leads back to the menu.
+            var level = Ridgeline.Game.Content.Levels.LevelSceneBuilder.Last!;
+            Assert.True(host.RunUntil(() => level.Buttons["PlayButton"].SceneObject.ActiveInHierarchy, 2f));
+            Assert.True(host.Click(level.Buttons["PlayButton"]));
+            level.Cursor.Pause();
+            host.Step();
+            Assert.True(host.Click(level.Buttons["PauseMenuButton"]));
+            Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == MenuScene.FromLevels, 15f));
             host.Step();
             Assert.True(MenuScene.Last!.MainMenu.SceneObject.ActiveSelf);
         }

@@ -19,7 +19,7 @@ public static class MenuModels
         // Recruit: woodland camouflage and a covered helmet.
         new(new Color(1f, 1f, 1f)) { Camo = "camo-woodland", Gear = new Color(0.3f, 0.33f, 0.22f), Headgear = Headgear.Helmet },
         // Ranger: desert fatigues, a cap and sunglasses.
-        new(new Color(0.78f, 0.66f, 0.48f)) { Gear = new Color(0.5f, 0.42f, 0.3f), Headgear = Headgear.Cap, Skin = new Color(0.76f, 0.56f, 0.4f) },
+        new(new Color(0.62f, 0.55f, 0.4f)) { Camo = "camo-desert", Gear = new Color(0.36f, 0.3f, 0.22f), Headgear = Headgear.Cap, Skin = new Color(0.7f, 0.5f, 0.36f), Gloves = new Color(0.3f, 0.25f, 0.18f) },
         // Scout: urban camouflage and a beanie.
         new(new Color(0.78f, 0.8f, 0.84f)) { Camo = "camo-urban", Gear = new Color(0.22f, 0.24f, 0.27f), Headgear = Headgear.Beanie, Skin = new Color(0.62f, 0.44f, 0.32f) },
         // Commando: black kit, balaclava.

@@ -80,8 +80,8 @@ public static partial class MenuScene
         g.healthKitCountText = Txt(right, "HealthKitCount", "", 170f, 530f, 60f, 40f, 26f, TextAnchor.MiddleRight, bold: true);
         Btn(p, right, "GearHealthStoreButton", "+", 250f, 530f, 60f, 40f, handler.OnClick_OpenHealthKitPopup, UiPalette.ButtonPrimary, 26f);
 
-        Btn(p, t, "PreviousGunButton", "<", 420f, 620f, 80f, 70f, g.PreviousCharacter, font: 36f);
-        Btn(p, t, "NextGunButton", ">", 780f, 620f, 80f, 70f, g.NextCharacter, font: 36f);
+        ArrowBtn(p, t, "PreviousGunButton", false, 420f, 620f, 80f, 70f, g.PreviousCharacter);
+        ArrowBtn(p, t, "NextGunButton", true, 780f, 620f, 80f, 70f, g.NextCharacter);
         g.rotHand = Txt(t, "DragHint", "Drag to turn the gun", 510f, 630f, 260f, 50f, 20f, TextAnchor.MiddleCenter, UiPalette.TextDim).SceneObject;
         screen.SetActive(false);
         return screen;
@@ -121,8 +121,8 @@ public static partial class MenuScene
         Btn(p, right, "ShowcaseButton", "SHOW ALL", 20f, 478f, 290f, 52f, c.ForTurorial, font: 22f);
         Btn(p, right, "CharacterBackButton", "BACK", 20f, 546f, 290f, 56f, () => { MenuSfx.Play_ButtonClickSound(); c.GoToPreviousScreen(); }, font: 24f);
 
-        Btn(p, t, "PreviousCharacterButton", "<", 420f, 620f, 80f, 70f, c.PreviousCharacter, font: 36f);
-        Btn(p, t, "NextCharacterButton", ">", 780f, 620f, 80f, 70f, c.NextCharacter, font: 36f);
+        ArrowBtn(p, t, "PreviousCharacterButton", false, 420f, 620f, 80f, 70f, c.PreviousCharacter);
+        ArrowBtn(p, t, "NextCharacterButton", true, 780f, 620f, 80f, 70f, c.NextCharacter);
         c.rotHand = Txt(t, "DragHint", "Drag to turn the soldier", 510f, 630f, 260f, 50f, 20f, TextAnchor.MiddleCenter, UiPalette.TextDim).SceneObject;
 
         var guide = Box(t, "TutorialGuide", 360f, 90f, 540f, 90f, UiPalette.Panel, 16f);

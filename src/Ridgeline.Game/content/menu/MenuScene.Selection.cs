@@ -46,8 +46,8 @@ public static partial class MenuScene
         m.defendBaseModeImage = Picture("BaseDefencePicture", "BASE DEFENCE", data.defendBaseModeObjective, new Color(0.25f, 0.2f, 0.12f));
         m.zombieModeImage = Picture("ZombiePicture", "ZOMBIE RUSH", data.zombieModeObjective, new Color(0.2f, 0.26f, 0.13f));
 
-        Btn(p, t, "PreviousModeButton", "<", 130f, 285f, 70f, 80f, m.OnClick_PreviousMode, font: 40f);
-        Btn(p, t, "NextModeButton", ">", 1080f, 285f, 70f, 80f, m.OnClick_NextMode, font: 40f);
+        ArrowBtn(p, t, "PreviousModeButton", false, 130f, 285f, 70f, 80f, m.OnClick_PreviousMode);
+        ArrowBtn(p, t, "NextModeButton", true, 1080f, 285f, 70f, 80f, m.OnClick_NextMode);
 
         (string name, string caption, int mode)[] buttons =
         {
@@ -91,9 +91,11 @@ public static partial class MenuScene
         p.LevelObjective = objective;
         objective.levelSelection = ls;
 
-        const int pages = 6, perPage = 5;
+        const int perPage = 5;
+        // One button per story-one level of the game data, five to a page.
+        const int pages = (LevelSelect.StoryOneLevels + perPage - 1) / perPage;
         ls.levelsPage = new SceneObject?[pages];
-        ls.levelsOfStoryOne = new SceneObject?[pages * perPage];
+        ls.levelsOfStoryOne = new SceneObject?[LevelSelect.StoryOneLevels];
         for (int page = 0; page < pages; page++)
         {
             var pageObj = UiLayout.Column(t, "Page" + page, TopLeft, new Vector2(40f, 140f), new Vector2(620f, 440f), spacing: 12f).SceneObject;
@@ -101,6 +103,7 @@ public static partial class MenuScene
             for (int k = 0; k < perPage; k++)
             {
                 int index = page * perPage + k;
+                if (index >= LevelSelect.StoryOneLevels) break;
                 // The visible slot holds the level's button; the button's own background image carries the
                 // selected or default sprite and stays invisible, the slot shows which it is.
                 var slot = Box(pageObj.Transform, "Slot" + (index + 1), 0f, 0f, 620f, 76f, UiPalette.Button, 16f);
@@ -130,10 +133,10 @@ public static partial class MenuScene
             }
             pageObj.SetActive(page == 0);
         }
-        Btn(p, t, "PreviousPageButton", "<", 40f, 594f, 80f, 60f, ls.PreviousButton, font: 34f);
+        ArrowBtn(p, t, "PreviousPageButton", false, 40f, 594f, 80f, 60f, ls.PreviousButton);
         var pageText = Txt(t, "PageText", "", 130f, 594f, 400f, 60f, 24f, TextAnchor.MiddleCenter, UiPalette.TextDim, true);
         screen.AddComponent<PageLabel>().Watch(ls, pageText);
-        Btn(p, t, "NextPageButton", ">", 580f, 594f, 80f, 60f, ls.NextButton, font: 34f);
+        ArrowBtn(p, t, "NextPageButton", true, 580f, 594f, 80f, 60f, ls.NextButton);
 
         var d = details.Transform;
         objective.missionCounterText = Txt(d, "MissionNumber", "", 28f, 20f, 484f, 46f, 28f, color: UiPalette.Accent, bold: true);

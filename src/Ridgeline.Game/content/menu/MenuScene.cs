@@ -220,6 +220,18 @@ public static partial class MenuScene
         return b;
     }
 
+    /// <summary>
+    /// A previous or next button with a drawn arrow instead of a "<" or ">" glyph: an arrow keeps its direction in
+    /// every language, where a sign in a right-to-left text can be turned round.
+    /// </summary>
+    static Button ArrowBtn(Parts p, Transform parent, string name, bool next, float x, float y, float w, float h, Action onClick)
+    {
+        var b = Btn(p, parent, name, "", x, y, w, h, onClick);
+        var side = MathF.Min(w, h) * 0.5f;
+        Picture(b.Transform, "Arrow", Sprite.Icon(next ? IconNames.ArrowRight : IconNames.ArrowLeft), Center, Vector2.Zero, new Vector2(side, side), UiPalette.Text);
+        return b;
+    }
+
     static Text Txt(Transform parent, string name, string text, float x, float y, float w, float h, float size = 22f,
         TextAnchor align = TextAnchor.MiddleLeft, Color? color = null, bool bold = false) =>
         Label(parent, name, text, TopLeft, new Vector2(x, y), new Vector2(w, h), size, align, color, bold);

@@ -40,7 +40,7 @@ public static class CharacterModels
     {
         var root = new SceneObject(name, parent);
         var cloth = look.Camo is { } camo ? Look("Camo " + camo, look.Uniform, camo, 0.7f, 0.95f) : Look("Uniform", look.Uniform, "fabric", 0.45f, 0.95f);
-        var trousers = look.Camo is { } camo2 ? cloth : Look("Trousers", look.Uniform * 0.85f, "fabric", 0.45f, 0.95f);
+        var trousers = look.Camo is not null ? cloth : Look("Trousers", Shade(look.Uniform, 0.72f), "fabric", 0.45f, 0.95f);
         var gearColor = look.Gear ?? Shade(look.Uniform, 0.55f);
         var gear = Look("Gear", gearColor, "fabric#3", 0.3f, 0.8f);
         var skinMat = Look("Skin", look.Skin, "skin", 0.3f, 0.65f);
@@ -143,10 +143,32 @@ public static class CharacterModels
         return obj;
     }
 
+    static readonly Dictionary<float, Material> contactShadows = new();
+
+    /// <summary>
+    /// A soft round shadow on the ground under a character or prop, <paramref name="width"/> metres across (and
+    /// <paramref name="depth"/> long), which grounds it on every quality level, including those without cast shadows.
+    /// </summary>
+    public static MeshRenderer ContactShadow(Transform parent, float width, float depth = 0f, bool isStatic = false)
+    {
+        if (depth <= 0f) depth = width;
+        var key = MathF.Round(width * 100f) * 10000f + MathF.Round(depth * 100f);
+        if (!contactShadows.TryGetValue(key, out var m))
+        {
+            // The blob fills one repeat of its texture, laid out from the shape's middle; a stretched one is squeezed to fit.
+            m = new Material("ContactShadow", new Color(0f, 0f, 0f, 0.6f)) { TextureName = "blob", TextureScale = width, LocalMapping = true, Unlit = true };
+            contactShadows[key] = m;
+        }
+        var r = ModelBuilder.Part(parent, "ContactShadow", PrimitiveMesh.Plane, new Vector3(0f, 0.012f, 0f), new Vector3(width / 10f, 1f, width / 10f), m, isStatic: isStatic);
+        r.CastShadows = false;
+        return r;
+    }
+
     static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 
     static void Body(Transform root, Material top, Material bottom, Material skin, Material feet, Material hands, float armPitch, bool torn)
     {
+        ContactShadow(root, 0.95f);
         var hips = ModelBuilder.Joint(root, "Hips", new Vector3(0f, HipHeight, 0f));
         ModelBuilder.Part(hips, "Pelvis", PrimitiveMesh.Capsule, new Vector3(0f, -0.01f, 0f), new Vector3(0.34f, 0.1f, 0.22f), bottom, new Vector3(0f, 0f, 90f));
         foreach (var (side, x) in new[] { ("L", -0.1f), ("R", 0.1f) })

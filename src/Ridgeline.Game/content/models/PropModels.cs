@@ -46,6 +46,7 @@ public static class PropModels
         var t = root.Transform;
         var bark = Own("Bark", new Color(0.45f, 0.34f, 0.24f), "planks#9", 0.6f);
         var trunkHeight = height * 0.45f;
+        CharacterModels.ContactShadow(t, height * 0.7f, isStatic: true);
         ModelBuilder.Part(t, "Trunk", PrimitiveMesh.Cylinder, new Vector3(0f, trunkHeight * 0.5f, 0f), new Vector3(0.28f, trunkHeight * 0.5f, 0.28f), bark, isStatic: true);
         var crown = new SceneObject("Crown", t).Transform;
         crown.LocalPosition = new Vector3(0f, trunkHeight, 0f);
@@ -139,6 +140,7 @@ public static class PropModels
         ModelBuilder.Part(t, "Body", PrimitiveMesh.Cylinder, new Vector3(0f, 0.45f, 0f), new Vector3(0.58f, 0.45f, 0.58f), paint, isStatic: true);
         foreach (var y in new[] { 0.3f, 0.6f })
             ModelBuilder.Part(t, "Rib", PrimitiveMesh.Cylinder, new Vector3(0f, y, 0f), new Vector3(0.6f, 0.015f, 0.6f), paint, isStatic: true);
+        CharacterModels.ContactShadow(t, 1.2f, isStatic: true);
         ModelBuilder.Part(t, "Lid", PrimitiveMesh.Cylinder, new Vector3(0f, 0.905f, 0f), new Vector3(0.54f, 0.01f, 0.54f), M("steel"), isStatic: true);
         return root;
     }
@@ -171,6 +173,7 @@ public static class PropModels
         var paint = M(material);
         var glass = M("glass-window");
         ModelBuilder.Part(t, "Body", PrimitiveMesh.Cube, new Vector3(0f, 0.6f, 0f), new Vector3(1.8f, 0.6f, 4.2f), paint, isStatic: true);
+        CharacterModels.ContactShadow(t, 4.6f, isStatic: true).Transform.LocalScale = new Vector3(0.24f, 1f, 0.5f);
         ModelBuilder.Part(t, "Cabin", PrimitiveMesh.Cube, new Vector3(0f, 1.15f, -0.2f), new Vector3(1.6f, 0.55f, 2.2f), paint, isStatic: true);
         ModelBuilder.Part(t, "Windscreen", PrimitiveMesh.Cube, new Vector3(0f, 1.15f, 0.91f), new Vector3(1.5f, 0.45f, 0.02f), glass, new Vector3(-20f, 0f, 0f), isStatic: true);
         ModelBuilder.Part(t, "SideWindows", PrimitiveMesh.Cube, new Vector3(0f, 1.17f, -0.2f), new Vector3(1.62f, 0.38f, 1.9f), glass, isStatic: true);

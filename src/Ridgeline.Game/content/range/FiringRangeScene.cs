@@ -86,20 +86,14 @@ public static class FiringRangeScene
 
     internal static void Environment()
     {
-        RenderSettings.AmbientSkyColor = new Color(0.55f, 0.6f, 0.68f);
-        RenderSettings.Skybox = Material.Sky(new Color(0.36f, 0.55f, 0.8f), new Color(0.8f, 0.85f, 0.9f), new Color(0.4f, 0.38f, 0.33f));
-        RenderSettings.Fog = true;
-        RenderSettings.FogColor = new Color(0.78f, 0.82f, 0.88f);
-        RenderSettings.FogDensity = 0.006f;
         var sun = new SceneObject("Sun").AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Intensity = 1.1f;
         sun.Shadows = true;
+        SkyPresets.Apply("day", sun);
         sun.Transform.Rotation = MathUtil.FromEuler(50f, -30f, 0f);
 
-        var dirt = new Material("RangeGround", new Color(0.55f, 0.5f, 0.4f));
-        var concrete = new Material("Concrete", new Color(0.62f, 0.62f, 0.6f));
-        var sandbag = new Material("Sandbag", new Color(0.6f, 0.53f, 0.38f));
+        var dirt = MaterialLibrary.Named("sand");
+        var concrete = MaterialLibrary.Named("concrete");
+        var sandbag = MaterialLibrary.Named("sandbags");
         Block("Ground", new Vector3(0f, -0.5f, 15f), new Vector3(80f, 1f, 90f), dirt);
         Block("BackWall", new Vector3(0f, 2f, 42f), new Vector3(60f, 4f, 1f), concrete);
         Block("WallLeft", new Vector3(-24f, 1.5f, 15f), new Vector3(1f, 3f, 60f), concrete);
@@ -129,8 +123,8 @@ public static class FiringRangeScene
 
     static void Targets()
     {
-        var steel = new Material("TargetSteel", new Color(0.85f, 0.32f, 0.2f));
-        var post = new Material("TargetPost", new Color(0.3f, 0.28f, 0.25f));
+        var steel = MaterialLibrary.Named("painted-metal-red");
+        var post = MaterialLibrary.Named("wood-dark");
         for (var i = 0; i < 4; i++) Plate($"Plate {i + 1}", new Vector3(-4.5f + i * 3f, 0f, 11f), 0f, steel, post);
         Plate("Mover", new Vector3(0f, 0f, 15f), 5f, steel, post);
     }
@@ -179,7 +173,7 @@ public static class FiringRangeScene
     {
         var obj = new SceneObject("Explosive Barrel");
         obj.Transform.Position = at;
-        var red = new Material("BarrelRed", new Color(0.75f, 0.14f, 0.1f));
+        var red = MaterialLibrary.Named("painted-metal-red");
         ModelBuilder.Part(obj.Transform, "Drum", PrimitiveMesh.Cylinder, new Vector3(0f, 0.45f, 0f), new Vector3(0.6f, 0.45f, 0.6f), red);
         ModelBuilder.Part(obj.Transform, "Band", PrimitiveMesh.Cylinder, new Vector3(0f, 0.6f, 0f), new Vector3(0.62f, 0.03f, 0.62f), new Material("Band", new Color(0.9f, 0.8f, 0.2f)));
         var col = obj.AddComponent<CapsuleCollider>();

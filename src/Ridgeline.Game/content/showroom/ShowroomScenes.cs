@@ -17,6 +17,12 @@ public static class ShowroomScenes
         Add(StressScene.Name, StressScene.Build);
         Add(CaptureTestScene.Name, CaptureTestScene.Build);
         Add(MaterialsScene.Name, MaterialsScene.Build);
+        Add(EffectsScene.Name, EffectsScene.Build);
+        for (int i = 0; i < Shooter.Weapons.GunCatalogue.Default.Count; i++)
+        {
+            var index = i;
+            Add(FirstPersonScene.NamePrefix + i, () => FirstPersonScene.Build(index));
+        }
         Add(CastScene.Name, () => CastScene.Build(side: false));
         Add(CastScene.SideName, () => CastScene.Build(side: true));
     }

@@ -17,6 +17,9 @@ public static class WeaponTemplates
     /// <summary>Where a gun sits in front of the first-person camera.</summary>
     public static readonly Vector3 HeldPosition = new(0.14f, -0.17f, 0.4f);
 
+    /// <summary>The held gun's model scale: the gun camera sees it at arm's length.</summary>
+    public const float HeldScale = 0.62f;
+
     public static string ShotSound(GunData gun) => gun.Class switch
     {
         "Pistol" => SoundNames.ShotPistol,
@@ -34,7 +37,7 @@ public static class WeaponTemplates
         var obj = parent is null ? SceneObject.CreateTemplate($"Weapon {gun.Name}") : new SceneObject($"Weapon {gun.Name}", parent);
         obj.Transform.LocalPosition = HeldPosition;
         var model = GunModels.Build(gun, obj.Transform);
-        model.Transform.LocalScale = new Vector3(0.62f, 0.62f, 0.62f);
+        model.Transform.LocalScale = Vector3.One * HeldScale;
         foreach (var r in model.GetComponentsInChildren<MeshRenderer>(true)) r.CastShadows = false;
         var hands = FirstPersonHands.Attach(obj.Transform, model.Transform, gun);
         var handler = obj.AddComponent<WeaponHandler>();
