@@ -163,4 +163,33 @@ public class LevelHubTests
         Assert.False(f.Parts.Pause.SceneObject.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    [Fact]
+    public void A_team_battle_player_who_dies_waits_out_the_spawn_countdown_and_comes_back_at_the_spawn()
+    {
+        using var f = new LevelFixture(3);
+        f.Enter(LevelSceneBuilder.DefendTheBase);
+        f.Host.Step();
+        var briefing = f.Parts.Briefing;
+        Assert.StartsWith("SPAWN IN : ", briefing.timeText!.Value);
+        Assert.True(f.Host.RunUntil(() => briefing.respawnButton!.ActiveSelf, 6f));
+        Assert.Equal("SPAWN NOW", briefing.timeText.Value);
+        f.Click("RespawnButton");
+        Assert.True(Constants.isGameStarted);
+        var player = f.Drive.Player;
+        var spawn = f.Parts.Hub.currentlyActiveLevel!.playerInsPos!.Transform.Position;
+        player.ApplyDamage(1000f);
+        Assert.True(f.Host.RunUntil(() => f.Parts.Hub.levelObjectiveMenu!.ActiveSelf, 3f));
+        Assert.False(player.SceneObject.ActiveSelf);
+        Assert.False(f.Parts.PlayerUI.shootingControls!.ActiveSelf);
+        Assert.Equal(1, PvPManager.instance!.blueTeamKilledCounter);
+        Assert.True(f.Host.RunUntil(() => briefing.respawnButton!.ActiveSelf, 6f));
+        f.Click("RespawnButton");
+        Assert.True(player.SceneObject.ActiveSelf);
+        Assert.False(player.dead);
+        Assert.Equal(player.maxHitPoints, player.hitPoints);
+        Assert.True(System.Numerics.Vector3.Distance(spawn, player.Transform.Position) < 0.5f);
+        Assert.False(f.Parts.Hub.levelObjectiveMenu!.ActiveSelf);
+        Assert.True(f.Parts.PlayerUI.shootingControls.ActiveSelf);
+    }
 }

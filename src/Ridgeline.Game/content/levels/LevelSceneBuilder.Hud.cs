@@ -118,7 +118,9 @@ public static partial class LevelSceneBuilder
 
         BuildControls(p, canvas, ui);
         BuildMenus(p, data);
-        ui.CheckForTutorialLevel();
+        BuildDevicePanels(p, canvas, ui);
+        // The tutorial (story one's level 0) plays without grenades, health kits and the auto-fire switch.
+        if (PlayerPrefsManager.GetMode() == 1) ui.CheckForTutorialLevel();
     }
 
     static KillCounter Counter(Transform parent, string name, string caption, float x, float y, Color color)
