@@ -57,10 +57,10 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>Whether the main voice starts over at the end of its clip (one-shots never loop).</summary>
-    [field: Copied] public bool Loop { get; set; }
+    public bool Loop { get; set; }
 
     /// <summary>Silences the source while its voices keep running.</summary>
-    [field: Copied] public bool Mute { get; set; }
+    public bool Mute { get; set; }
 
     /// <summary>0 is a flat 2D sound (no distance fade, <see cref="PanStereo"/> places it), 1 is fully 3D.</summary>
     public float SpatialBlend
@@ -97,25 +97,25 @@ public sealed class AudioSource : Behaviour
         set => maxDistance = Clamp(value, 0f, float.MaxValue);
     }
 
-    [field: Copied] public AudioRolloffMode Rolloff { get; set; } = AudioRolloffMode.Logarithmic;
+    public AudioRolloffMode Rolloff { get; set; } = AudioRolloffMode.Logarithmic;
 
     /// <summary>Kept for the scenes that set it; the engine applies no effects, so nothing is bypassed.</summary>
-    [field: Copied] public bool BypassEffects { get; set; }
+    public bool BypassEffects { get; set; }
 
     /// <summary>Kept for the scenes that set it; the engine has no listener effects.</summary>
-    [field: Copied] public bool BypassListenerEffects { get; set; }
+    public bool BypassListenerEffects { get; set; }
 
     /// <summary>Kept for the scenes that set it; the engine has no reverb zones.</summary>
-    [field: Copied] public bool BypassReverbZones { get; set; }
+    public bool BypassReverbZones { get; set; }
 
     /// <summary>Plays <see cref="Clip"/> whenever the source becomes active and enabled.</summary>
-    [field: Copied] public bool PlayOnAwake { get; set; } = true;
+    public bool PlayOnAwake { get; set; } = true;
 
     /// <summary>
     /// False (the default): voices run on real time, so interface sounds and music go on while the game is paused
     /// and are not slowed by slow motion. True: voices follow the time scale (they hold while paused).
     /// </summary>
-    [field: Copied] public bool FollowsTimeScale { get; set; }
+    public bool FollowsTimeScale { get; set; }
 
     /// <summary>True while the main voice or any one-shot is sounding (paused voices do not count).</summary>
     public bool IsPlaying

@@ -13,7 +13,8 @@ namespace Ridgeline.Engine.Core;
 /// public fields, public settable auto-properties and fields marked <see cref="CopiedAttribute"/> (private run-time
 /// state starts afresh, and fields marked [NonSerialized] are never copied). References to objects, transforms and components inside the copied tree
 /// are remapped to their copies; lists and arrays are copied element by element; listeners bound to a copied
-/// component, or lambdas capturing one, are rebound to the copy. A listener that cannot be rebound is logged as an
+/// component, or lambdas capturing one, are rebound to the copy (such a lambda's captured variables are copied with
+/// it, so each copy has its own; references to other templates stay as they are). A listener that cannot be rebound is logged as an
 /// error naming its field and left out of the copy, so a copy never calls into its template. The source is only
 /// read: its active flag, routines and state are untouched.
 /// </summary>
@@ -211,6 +212,7 @@ internal static class ObjectCloner
                     if (unmapped is not null) rebound = Refuse(part, unmapped);
                     else if (!ReferenceEquals(closure, target)) rebound = Delegate.CreateDelegate(part.GetType(), closure, part.Method);
                 }
+                // A listener on another template's component would call into an object that never runs.
                 else if (ReachesSource(target, out var what) || IsOtherTemplate(target, out what))
                     rebound = Refuse(part, what);
                 if (rebound is not null) result = Delegate.Combine(result, rebound);
@@ -245,11 +247,6 @@ internal static class ObjectCloner
                 {
                     nv = RemapClosure(v, out unmapped);
                     if (unmapped is not null) return closure;
-                }
-                else if (v is SceneObject or Transform or Component && !map.ContainsKey(v) && IsOtherTemplate(v, out var what))
-                {
-                    unmapped = $"{CaptureName(fields[i])} is {what}";
-                    return closure;
                 }
                 else if (v is SceneObject or Transform or Component or Delegate or ICloneableField or Array or IList)
                     nv = Remap(v);

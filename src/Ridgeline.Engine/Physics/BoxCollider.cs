@@ -1,34 +1,13 @@
 using System.Numerics;
-using Ridgeline.Engine.Core;
 
 namespace Ridgeline.Engine.Physics;
 
 /// <summary>A box collision shape, <see cref="Size"/> in the object's local units around <see cref="Center"/>.</summary>
 public sealed class BoxCollider : Collider
 {
-    [field: Copied]
-    public Vector3 Center
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            ShapeChanged();
-        }
-    }
+    public Vector3 Center { get; set => SetShape(ref field, value); }
 
-    [field: Copied]
-    public Vector3 Size
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            ShapeChanged();
-        }
-    } = Vector3.One;
+    public Vector3 Size { get; set => SetShape(ref field, value); } = Vector3.One;
 
     internal override ShapeKind Kind => ShapeKind.Box;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ridgeline.Engine.Core;
 
 namespace Ridgeline.Engine.Physics;
 
@@ -17,53 +16,13 @@ public sealed class CapsuleCollider : Collider
     static readonly Quaternion alongX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
     static readonly Quaternion alongZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
-    [field: Copied]
-    public Vector3 Center
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            ShapeChanged();
-        }
-    }
+    public Vector3 Center { get; set => SetShape(ref field, value); }
 
-    [field: Copied]
-    public float Radius
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            ShapeChanged();
-        }
-    } = 0.5f;
+    public float Radius { get; set => SetShape(ref field, value); } = 0.5f;
 
-    [field: Copied]
-    public float Height
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            ShapeChanged();
-        }
-    } = 2f;
+    public float Height { get; set => SetShape(ref field, value); } = 2f;
 
-    [field: Copied]
-    public CapsuleDirection Direction
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            ShapeChanged();
-        }
-    } = CapsuleDirection.Y;
+    public CapsuleDirection Direction { get; set => SetShape(ref field, value); } = CapsuleDirection.Y;
 
     internal override ShapeKind Kind => ShapeKind.Capsule;
 

@@ -13,7 +13,6 @@ namespace Ridgeline.Engine.Physics;
 /// </summary>
 public sealed class CharacterBody : Behaviour
 {
-    [field: Copied]
     public float Radius
     {
         get;
@@ -25,7 +24,6 @@ public sealed class CharacterBody : Behaviour
     } = 0.35f;
 
     /// <summary>Full height of the capsule; changing it (crouching) resizes the capsule for the next query.</summary>
-    [field: Copied]
     public float Height
     {
         get;
@@ -37,7 +35,6 @@ public sealed class CharacterBody : Behaviour
     } = 1.8f;
 
     /// <summary>Centre of the capsule relative to the object's position (the feet by default sit at the position).</summary>
-    [field: Copied]
     public Vector3 Center
     {
         get;

@@ -20,17 +20,7 @@ internal enum ShapeKind
 public abstract class Collider : Behaviour, ITransformWatcher
 {
     /// <summary>A trigger detects overlaps but does not block movement; queries skip it unless asked.</summary>
-    [field: Copied]
-    public bool IsTrigger
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            ShapeChanged();
-        }
-    }
+    public bool IsTrigger { get; set => SetShape(ref field, value); }
 
     // ---- bookkeeping of the physics world (never copied with the object) ----
     [NonSerialized] internal int id;
@@ -220,9 +210,11 @@ public abstract class Collider : Behaviour, ITransformWatcher
         axisZ = new Vector3(r.M31, r.M32, r.M33);
     }
 
-    /// <summary>A shape value changed: a collider taking part is synced again.</summary>
-    private protected void ShapeChanged()
+    /// <summary>Sets a shape value; a changed one makes a collider taking part sync again.</summary>
+    private protected void SetShape<T>(ref T field, T value)
     {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
         if (active) world?.QueueSync(this);
     }
 

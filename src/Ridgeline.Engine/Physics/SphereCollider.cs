@@ -1,34 +1,13 @@
 using System.Numerics;
-using Ridgeline.Engine.Core;
 
 namespace Ridgeline.Engine.Physics;
 
 /// <summary>A sphere collision shape.</summary>
 public sealed class SphereCollider : Collider
 {
-    [field: Copied]
-    public Vector3 Center
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            ShapeChanged();
-        }
-    }
+    public Vector3 Center { get; set => SetShape(ref field, value); }
 
-    [field: Copied]
-    public float Radius
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            ShapeChanged();
-        }
-    } = 0.5f;
+    public float Radius { get; set => SetShape(ref field, value); } = 0.5f;
 
     internal override ShapeKind Kind => ShapeKind.Sphere;
 

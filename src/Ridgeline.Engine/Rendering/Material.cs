@@ -23,6 +23,9 @@ public sealed class Material
     /// <summary>Metres one repeat of the texture covers; textures are laid out in world space so neighbouring level shapes tile evenly.</summary>
     public float TextureScale { get; set; } = 1f;
 
+    /// <summary>Shift of the texture, in repeats (a scrolling surface moves it every frame).</summary>
+    public System.Numerics.Vector2 TextureOffset { get; set; }
+
     /// <summary>Light the surface gives off itself, added after lighting. Black for none.</summary>
     public Color Emission { get; set; } = Color.Black;
 
@@ -56,6 +59,7 @@ public sealed class Material
         Color = Color,
         TextureName = TextureName,
         TextureScale = TextureScale,
+        TextureOffset = TextureOffset,
         Roughness = Roughness,
         LocalMapping = LocalMapping,
         Emission = Emission,

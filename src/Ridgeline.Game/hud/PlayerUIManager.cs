@@ -36,6 +36,9 @@ public sealed class PlayerUIManager : Behaviour
     public SceneObject? joystick, jumpButton;
     public SceneObject? shootingControls;
     public SceneObject? doorButton, bombButton, laptopButton;
+    public Modes.NumberManager? numberManager;
+    public Modes.BombPlantManager? bombPlantManager;
+    public Modes.LaptopHackManager? laptopHackManager;
     public Text? killCountText;
     public SceneObject?[] uiMenus = [];
 
@@ -215,6 +218,29 @@ public sealed class PlayerUIManager : Behaviour
     public void ShowShootingControls(bool value) => shootingControls?.SetActive(value);
 
     public void ShowPickUpButton(bool value) { }
+
+    // A device asks for its button while the use ray points at it; a panel that is open keeps its device.
+
+    public void ShowDoorButton(int ops, int atmpt, Modes.Door d)
+    {
+        if (numberManager is null || numberManager.SceneObject.ActiveSelf) return;
+        numberManager.Init(ops, atmpt, d);
+        doorButton?.SetActive(true);
+    }
+
+    public void ShowBombPlantButton(Modes.BombPlant b, Modes.PlantOrDifuse p)
+    {
+        if (bombPlantManager is null || bombPlantManager.SceneObject.ActiveSelf) return;
+        bombPlantManager.Init(b, p);
+        bombButton?.SetActive(true);
+    }
+
+    public void ShowLaptopButton(Modes.Laptop lap)
+    {
+        if (laptopHackManager is null || laptopHackManager.SceneObject.ActiveSelf) return;
+        laptopHackManager.Init(lap);
+        laptopButton?.SetActive(true);
+    }
 
     public void HideDoor() => doorButton?.SetActive(false);
 

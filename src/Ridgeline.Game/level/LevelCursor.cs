@@ -19,13 +19,14 @@ public sealed class LevelCursor : Behaviour
     public PauseMenuManager? pauseMenu;
     /// <summary>Every menu and pop-up that needs the pointer while it is shown.</summary>
     public List<SceneObject?> overlays = new();
+    /// <summary>Pop-ups that Esc closes, the topmost first: the pop-up's object and its own way to close.</summary>
+    public List<(SceneObject popup, Action close)> escapeClosers = new();
     /// <summary>Extra checks for pop-ups that are not plain objects (the tutorial's pop-up on screen).</summary>
     public List<Func<bool>> overlayChecks = new();
 
     bool locked;
     bool freedByPlayer;
     bool waitForFireRelease;
-    bool frozen;
 
     bool OverlayOpen
     {
@@ -48,20 +49,26 @@ public sealed class LevelCursor : Behaviour
     {
         bool pauseOpen = pauseMenu is not null && pauseMenu.SceneObject.ActiveInHierarchy;
         bool escape = TouchInput.GetButtonDown("Pause");
+        if (escape)
+        {
+            // Esc closes the store or message on top first, and does nothing else this frame.
+            foreach (var (popup, close) in escapeClosers)
+            {
+                if (!popup.ActiveInHierarchy) continue;
+                close();
+                Show(true);
+                return;
+            }
+        }
         if (pauseOpen)
         {
-            // The world stands still once per opening (the pause button opens the menu too); leaving the level
-            // from the menu sets the time running again for the loading screen, and that is not undone here.
-            if (!frozen)
-            {
-                frozen = true;
-                Time.TimeScale = 0f;
-            }
+            // The world stands still while the pause menu is up (a store opened from it and closed again sets the
+            // time running); leaving the level from the menu sets it running for the loading screen, and that stands.
+            if (hudMenu?.leavingTo is null) Time.TimeScale = 0f;
             if (escape) pauseMenu!.OnClick_ResumeGame();
             Show(true);
             return;
         }
-        frozen = false;
         bool playing = Constants.isGameStarted && !(PlayerVitals.Local?.dead ?? true);
         if (!playing || OverlayOpen)
         {
@@ -89,7 +96,8 @@ public sealed class LevelCursor : Behaviour
             }
             else
             {
-                Show(true);
+                // Still playing, with the cursor free: the on-screen controls can be clicked and act.
+                Show(true, controls: true);
                 return;
             }
         }
@@ -99,21 +107,20 @@ public sealed class LevelCursor : Behaviour
     public void Pause()
     {
         hudMenu?.OnClick_PauseMenu();
-        frozen = true;
         Time.TimeScale = 0f;
         Show(true);
     }
 
     // Shows or hides the pointer; with the pointer up the player's controls rest, so a click on a menu is no shot.
-    void Show(bool pointer)
+    void Show(bool pointer, bool controls = false)
     {
         Pointer.Visible = pointer;
         locked = !pointer;
         var input = PlayerVitals.Local?.input;
-        if (input is null) return;
-        if (pointer) waitForFireRelease = true;
+        if (input is null || PlayerVitals.Local!.dead) return;
+        if (pointer && !controls) waitForFireRelease = true;
         else if (waitForFireRelease && !TouchInput.GetButton("Fire")) waitForFireRelease = false;
-        input.inputEnabled = !pointer && !waitForFireRelease;
+        input.inputEnabled = controls || (!pointer && !waitForFireRelease);
     }
 
     protected override void OnDestroy() => Pointer.Visible = true;

@@ -11,6 +11,7 @@ public class InstantiateTests
     public sealed class Counter : Behaviour
     {
         public int hits;
+        public SceneObject? ammo;
         public void Hit() => hits++;
     }
 
@@ -40,6 +41,10 @@ public class InstantiateTests
         button.valued.AddListener(v => counter.hits += v);
         button.clicked.AddListener(counter.Hit);
 
+        // A lambda may name another template, to copy it later: that reference is kept.
+        var shell = SceneObject.CreateTemplate("Shell");
+        button.clicked.AddListener(() => counter.ammo = shell);
+
         var copy = World.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         var copiedButton = copy.GetComponentInChildren<Button>()!;
         copiedButton.clicked.Invoke();
@@ -48,6 +53,8 @@ public class InstantiateTests
 
         Assert.Equal(0, counter.hits);
         Assert.Equal(1 + 3 + 10 + 1, copy.GetComponent<Counter>()!.hits);
+        Assert.Same(shell, copy.GetComponent<Counter>()!.ammo);
+        Assert.Null(counter.ammo);
     }
 
     [Fact]
@@ -76,11 +83,13 @@ public class InstantiateTests
     {
         public float speed;
         [Copied] float range = 1f;
-        [field: Copied] public int Rounds { get; set; }
+        [field: Copied] public int Rounds { get; private set; }
         public int Shots { get; set; }
         public int Reloads { get; private set; }
 
         public void Reload() => Reloads++;
+
+        public void Load(int rounds) => Rounds = rounds;
         int timesFired;
         readonly List<int> history = new();
         [NonSerialized] public int scratch;
@@ -104,7 +113,7 @@ public class InstantiateTests
         var gun = source.AddComponent<Tunable>();
         gun.speed = 5f;
         gun.Range = 40f;
-        gun.Rounds = 30;
+        gun.Load(30);
         gun.Shots = 9;
         gun.Reload();
         gun.scratch = 4;

@@ -28,7 +28,7 @@ public class LevelReaderTests
     }
 
     [Theory]
-    [InlineData("""{ "kind": "tank", "at": [0, 0, 0] }""", "t.json: $.objects[1].kind: no kind \"tank\"; known: barrel, building,")]
+    [InlineData("""{ "kind": "tank", "at": [0, 0, 0] }""", "t.json: $.objects[1].kind: no kind \"tank\"; known: ambience, atmosphere, barbed_wire, barrel, bomb, bomb_drop, building,")]
     [InlineData("""{ "at": [0, 0, 0] }""", "t.json: $.objects[1]: missing field \"kind\"")]
     [InlineData("""{ "kind": "crate" }""", "t.json: $.objects[1]: missing field \"at\"")]
     [InlineData("""{ "kind": "crate", "at": [0, 0] }""", "t.json: $.objects[1].at: expected three numbers [x, y, z], not a list")]
@@ -81,7 +81,7 @@ public class LevelReaderTests
                 { "kind": "spawn", "at": [2, 0, -40], "yaw": 90 },
                 { "kind": "route", "id": "r1", "points": [[14, 0, 22], [30, 0, 22]] },
                 { "kind": "soldier", "id": "g1", "at": [14, 0, 22], "route": "r1", "hitPoints": 80 },
-                { "kind": "crate", "at": [1, 0, 1], "size": [2, 1, 1], "color": "#ff8000", "material": "wood" } ] }
+                { "kind": "crate", "at": [1, 0, 1], "size": [2, 1, 1], "color": "#ff8000", "material": "crate-wood" } ] }
             """;
         var level = LevelReader.Parse(json, "t.json");
         Assert.Equal(("story1/05", "Ticking Crate", "dusk"), (level.Id, level.Name, level.Sky));

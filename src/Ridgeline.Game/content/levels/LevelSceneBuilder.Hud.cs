@@ -75,15 +75,17 @@ public static partial class LevelSceneBuilder
         var healthBox = Box(h, "HealthBox", 24f, 640f, 300f, 56f, Backing, 12f);
         healthBox.RaycastTarget = false;
         Txt(healthBox.Transform, "HealthLabel", "HP", 14f, 0f, 40f, 56f, 20f, TextAnchor.MiddleLeft, UiPalette.TextDim, true);
-        status.healthFill = Bar(healthBox.Transform, "HealthBar", TopLeft, new Vector2(150f, 28f), new Vector2(180f, 16f), UiPalette.Success, 1f);
+        status.healthFill = Bar(healthBox.Transform, "HealthBar", TopLeft, new Vector2(56f, 20f), new Vector2(180f, 16f), UiPalette.Success, 1f);
         status.healthText = Txt(healthBox.Transform, "HealthText", "100", 244f, 0f, 50f, 56f, 24f, TextAnchor.MiddleRight, UiPalette.Text, true, true);
-        var ammoBox = Box(h, "AmmoBox", 956f, 432f, 300f, 50f, Backing, 12f);
+        var ammoBox = Box(h, "AmmoBox", 340f, 640f, 300f, 56f, Backing, 12f);
         ammoBox.RaycastTarget = false;
-        status.gunText = Txt(ammoBox.Transform, "GunName", "", 14f, 0f, 160f, 50f, 18f, TextAnchor.MiddleLeft, UiPalette.TextDim, true);
-        status.ammoText = Txt(ammoBox.Transform, "Ammo", "", 150f, 0f, 136f, 50f, 28f, TextAnchor.MiddleRight, UiPalette.Text, true, true);
+        status.gunText = Txt(ammoBox.Transform, "GunName", "", 14f, 0f, 150f, 56f, 16f, TextAnchor.MiddleLeft, UiPalette.TextDim, true);
+        status.ammoText = Txt(ammoBox.Transform, "Ammo", "", 160f, 0f, 126f, 56f, 26f, TextAnchor.MiddleRight, UiPalette.Text, true, true);
 
         // The mini-map (shown once the player exists) and the damage indicator.
         var map = MiniMapView.Create(canvas, 80f);
+        // In the top-right corner, clear of the buttons of the right-hand column.
+        map.SceneObject.GetComponent<RectTransform>()!.Place(TopRight, new Vector2(-24f, 24f), new Vector2(160f, 160f));
         map.SceneObject.SetActive(false);
         hub.miniMap = map;
         hub.indicatorManager = DamageIndicatorHud.Create(canvas);
@@ -116,7 +118,9 @@ public static partial class LevelSceneBuilder
 
         BuildControls(p, canvas, ui);
         BuildMenus(p, data);
-        ui.CheckForTutorialLevel();
+        BuildDevicePanels(p, canvas, ui);
+        // The tutorial (story one's level 0) plays without grenades, health kits and the auto-fire switch.
+        if (PlayerPrefsManager.GetMode() == 1) ui.CheckForTutorialLevel();
     }
 
     static KillCounter Counter(Transform parent, string name, string caption, float x, float y, Color color)
@@ -140,8 +144,14 @@ public static partial class LevelSceneBuilder
         var c = controls.Transform;
 
         ui.pauseButton = Btn(p, c, "PauseButton", "II", 24f, 24f, 60f, 60f, hub.OnClick_PauseMenu, ControlColor, 26f, keyText: "ESC").SceneObject;
-        ui.autoFireToggle = Toggle(c, "AutoFireToggle", "AUTO FIRE", TopLeft, new Vector2(100f + 90f, 54f), new Vector2(180f, 34f));
+        ui.autoFireToggle = Toggle(c, "AutoFireToggle", "AUTO FIRE", TopLeft, new Vector2(100f, 37f), new Vector2(180f, 34f));
         ui.autoFireToggle.OnValueChanged.AddListener(_ => ui.ToggleAutoFire());
+        // Its caption floats over the sky: an outline keeps it readable on a white one.
+        if (ui.autoFireToggle.Transform.Find("Label")?.SceneObject.GetComponent<Text>() is { } toggleLabel)
+        {
+            toggleLabel.Outline = true;
+            toggleLabel.Bold = true;
+        }
 
         // Movement, bottom left.
         var pad = Box(c, "Joystick", 40f, 470f, 150f, 150f, ControlColor, 75f);
@@ -154,7 +164,7 @@ public static partial class LevelSceneBuilder
         Control(p, c, "CrouchButton", "CROUCH", "Crouch", "C", 210f, 490f, 96f, 56f);
 
         // Firing, bottom right: hidden while a team-battle player is down.
-        var shooting = Group(c, "ShootingControls", TopLeft, new Vector2(640f, 360f), new Vector2(1280f, 720f));
+        var shooting = Group(c, "ShootingControls", TopLeft, Vector2.Zero, new Vector2(1280f, 720f));
         ui.shootingControls = shooting.SceneObject;
         var s = shooting.Transform;
         Control(p, s, "FireButton", "FIRE", "Fire", "LMB", 1136f, 560f, 120f, 120f, UiPalette.Danger);
@@ -162,20 +172,20 @@ public static partial class LevelSceneBuilder
         ui.zoomButton = Control(p, s, "ZoomButton", "AIM", "Aim", "RMB", 1030f, 600f, 90f, 70f).SceneObject;
         Control(p, s, "ReloadButton", "RELOAD", "Reload", "R", 1030f, 510f, 90f, 70f);
 
-        ui.grenadeButton = Btn(p, s, "GrenadeButton", "GRENADE", 1150f, 320f, 106f, 66f, () => TouchInput.TapVirtualButton("Grenade"), ControlColor, 18f, keyText: "G").SceneObject;
+        ui.grenadeButton = Btn(p, s, "GrenadeButton", "GRENADE", 1150f, 376f, 106f, 62f, () => TouchInput.TapVirtualButton("Grenade"), ControlColor, 18f, keyText: "G").SceneObject;
         var gBadge = CountBadge(ui.grenadeButton.Transform, "GrenadeCount", out var gText);
         ui.grenadeCountImage = gBadge;
         ui.grenadeCountText = gText;
         ui.requiredGrenadeImage = PlusBadge(ui.grenadeButton.Transform, "GrenadeGetMore");
-        ui.healthKitButton = Btn(p, s, "HealthKitButton", "MEDKIT", 1150f, 236f, 106f, 66f, ui.OnClick_UseHealthKit, ControlColor, 18f, keyText: "H").SceneObject;
+        ui.healthKitButton = Btn(p, s, "HealthKitButton", "MEDKIT", 1150f, 292f, 106f, 62f, ui.OnClick_UseHealthKit, ControlColor, 18f, keyText: "H").SceneObject;
         var hBadge = CountBadge(ui.healthKitButton.Transform, "HealthKitCount", out var hText);
         ui.healthKitCountImage = hBadge;
         ui.healthKitCountText = hText;
         ui.requiredHealthKitImage = PlusBadge(ui.healthKitButton.Transform, "HealthKitGetMore");
-        var missile = Btn(p, s, "MissileButton", "MISSILE", 1150f, 152f, 106f, 66f, ui.OnClick_UseMissile, ControlColor, 18f, keyText: "M");
+        var missile = Btn(p, s, "MissileButton", "MISSILE", 1150f, 208f, 106f, 62f, ui.OnClick_UseMissile, ControlColor, 18f, keyText: "M");
         ui.missileText = Txt(missile.Transform, "MissileCount", "0", 74f, -8f, 40f, 26f, 18f, TextAnchor.MiddleCenter, UiPalette.Gold, true, true);
         missile.SceneObject.SetActive(PlayerPrefsManager.GetMode() == 5);
-        Btn(p, s, "PrimaryWeaponButton", "GUN 1", 1030f, 420f, 90f, 56f, ui.OnClick_PrimaryWeapon, ControlColor, 18f, keyText: "1");
+        Btn(p, s, "PrimaryWeaponButton", "GUN 1", 1030f, 428f, 90f, 56f, ui.OnClick_PrimaryWeapon, ControlColor, 18f, keyText: "1");
         Btn(p, s, "SecondaryWeaponButton", "GUN 2", 1030f, 350f, 90f, 56f, ui.OnClick_SecondaryWeapon, ControlColor, 18f, keyText: "2");
 
         // Device buttons (doors, bombs, laptops), over the centre, shown by the devices.
@@ -196,7 +206,7 @@ public static partial class LevelSceneBuilder
 
     static SceneObject CountBadge(Transform button, string name, out Text text)
     {
-        var badge = Panel(button, name, TopLeft, new Vector2(96f, 4f), new Vector2(30f, 26f), UiPalette.Accent, 13f);
+        var badge = Panel(button, name, TopRight, new Vector2(8f, -8f), new Vector2(30f, 26f), UiPalette.Accent, 13f);
         badge.RaycastTarget = false;
         text = Label(badge.Transform, "Count", "0", Center, Vector2.Zero, new Vector2(30f, 26f), 16f, color: UiPalette.Backdrop, bold: true);
         return badge.SceneObject;
@@ -204,7 +214,7 @@ public static partial class LevelSceneBuilder
 
     static SceneObject PlusBadge(Transform button, string name)
     {
-        var badge = Panel(button, name, TopLeft, new Vector2(96f, 4f), new Vector2(30f, 26f), UiPalette.Success, 13f);
+        var badge = Panel(button, name, TopRight, new Vector2(8f, -8f), new Vector2(30f, 26f), UiPalette.Success, 13f);
         badge.RaycastTarget = false;
         Label(badge.Transform, "Plus", "+", Center, Vector2.Zero, new Vector2(30f, 26f), 20f, color: UiPalette.Backdrop, bold: true);
         badge.SceneObject.SetActive(false);

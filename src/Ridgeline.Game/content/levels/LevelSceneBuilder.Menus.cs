@@ -35,9 +35,17 @@ public static partial class LevelSceneBuilder
             hub.levelObjectiveMenu, hub.gameOverMenu, hub.storeMenu, hub.grenadeStoreMenu, hub.healthKitStoreMenu,
             hub.infoMenu?.SceneObject, noNetObj, hub.loading.loadingScreen,
         });
+        if (hub.infoMenu is { } info) cursor.escapeClosers.Add((info.SceneObject, () => info.SceneObject.SetActive(false)));
+        foreach (var store in new[] { hub.grenadeStoreMenu, hub.healthKitStoreMenu })
+            if (store?.GetComponent<ConsumableStore>() is { } pack) cursor.escapeClosers.Add((store, pack.OnClick_Back));
+        if (hub.storeMenu is { } storeMenu) cursor.escapeClosers.Add((storeMenu, () => storeMenu.SetActive(false)));
         var tutorial = p.Tutorial;
         cursor.overlayChecks.Add(() => tutorial.Showing is not null);
         p.Cursor = cursor;
+        var opener = hub.SceneObject.AddComponent<LevelDevOpener>();
+        opener.hudMenu = hub;
+        opener.pauseMenu = p.Pause;
+        opener.cursor = cursor;
     }
 
     // ---- briefing and respawn ----
@@ -167,7 +175,7 @@ public static partial class LevelSceneBuilder
         menu.collectRewardMenu = collect;
 
         // After collecting: the ways on.
-        var (victory, v) = Card(s, "VictoryMenu", "VICTORY", 760f, 360f, UiPalette.Success);
+        var (victory, v) = Card(s, "VictoryMenu", "VICTORY", 760f, 290f, UiPalette.Success);
         menu.nextButton = Btn(p, v, "NextButton", "NEXT LEVEL", 60f, 100f, 310f, 66f, menu.OnClick_Next, UiPalette.ButtonPrimary, 28f, Key.Enter, "ENTER").SceneObject;
         menu.homeButton = Btn(p, v, "HomeButton", "MAIN MENU", 60f, 100f, 310f, 66f, menu.OnClick_Menu, UiPalette.ButtonPrimary, 28f).SceneObject;
         menu.homeButton.SetActive(false);
@@ -177,7 +185,7 @@ public static partial class LevelSceneBuilder
         Btn(p, v, "VictoryWeaponsButton", "WEAPONS", 500f, 186f, 200f, 60f, menu.OnClick_Weapons, null, 22f);
         menu.victoryMenu = victory;
 
-        var (tutorialWin, t) = Card(s, "VictoryTutorialMenu", "TRAINING COMPLETE", 760f, 360f, UiPalette.Success);
+        var (tutorialWin, t) = Card(s, "VictoryTutorialMenu", "TRAINING COMPLETE", 760f, 300f, UiPalette.Success);
         Txt(t, "Body", "Auto fire is on from now on. You can turn it off on the HUD.", 50f, 90f, 660f, 60f, 24f, TextAnchor.MiddleCenter, UiPalette.Text);
         Btn(p, t, "TutorialNextButton", "FIRST MISSION", 60f, 186f, 310f, 66f, menu.OnClick_Next, UiPalette.ButtonPrimary, 28f, Key.Enter, "ENTER");
         Btn(p, t, "TutorialMenuButton", "MAIN MENU", 390f, 186f, 310f, 66f, menu.OnClick_Menu, null, 28f);
@@ -383,7 +391,7 @@ public static partial class LevelSceneBuilder
         Backdrop(obj.Transform, "Backdrop", UiPalette.Backdrop);
         Txt(obj.Transform, "Title", "RIDGELINE", 0f, 220f, 1280f, 120f, 96f, TextAnchor.MiddleCenter, UiPalette.Accent, true);
         var w = new LoadingWidgets { loadingScreen = obj };
-        w.loadingSlider = Bar(obj.Transform, "LoadingBar", TopLeft, new Vector2(590f, 433f), new Vector2(700f, 26f), UiPalette.Accent, 0f);
+        w.loadingSlider = Bar(obj.Transform, "LoadingBar", TopLeft, new Vector2(240f, 420f), new Vector2(700f, 26f), UiPalette.Accent, 0f);
         w.loadingProgressText = Txt(obj.Transform, "LoadingProgress", "0%", 956f, 413f, 100f, 40f, 28f, TextAnchor.MiddleLeft, UiPalette.Text, true);
         w.loadingMessageText = Txt(obj.Transform, "LoadingMessage", "", 0f, 470f, 1280f, 40f, 26f, TextAnchor.MiddleCenter, UiPalette.TextDim);
         obj.SetActive(false);

@@ -152,21 +152,21 @@ public static partial class LevelSceneBuilder
     static Text Txt(Transform parent, string name, string text, float x, float y, float w, float h, float size = 24f,
         TextAnchor align = TextAnchor.MiddleLeft, Color? color = null, bool bold = false, bool outline = false)
     {
-        var t = Label(parent, name, text, TopLeft, new Vector2(x + w / 2f, y + h / 2f), new Vector2(w, h), size, align, color, bold);
+        var t = Label(parent, name, text, TopLeft, new Vector2(x, y), new Vector2(w, h), size, align, color, bold);
         t.Outline = outline;
         return t;
     }
 
     static Image Box(Transform parent, string name, float x, float y, float w, float h, Color color, float radius = 12f)
     {
-        var b = Panel(parent, name, TopLeft, new Vector2(x + w / 2f, y + h / 2f), new Vector2(w, h), color, radius);
+        var b = Panel(parent, name, TopLeft, new Vector2(x, y), new Vector2(w, h), color, radius);
         return b;
     }
 
     static Button Btn(Parts p, Transform parent, string name, string caption, float x, float y, float w, float h, Action onClick,
         Color? color = null, float size = 24f, Key? key = null, string? keyText = null)
     {
-        var b = Button(parent, name, caption, TopLeft, new Vector2(x + w / 2f, y + h / 2f), new Vector2(w, h), onClick, color, size);
+        var b = Button(parent, name, caption, TopLeft, new Vector2(x, y), new Vector2(w, h), onClick, color, size);
         p.Buttons[name] = b;
         if (key is { } k)
         {
@@ -182,7 +182,7 @@ public static partial class LevelSceneBuilder
     static void KeyBadge(Transform parent, string key, float w, float h)
     {
         float bw = MathF.Max(34f, 12f + key.Length * 10f);
-        var badge = Panel(parent, "KeyBadge", TopLeft, new Vector2(w / 2f, h - 2f), new Vector2(bw, 22f), new Color(0f, 0f, 0f, 0.75f), 6f);
+        var badge = Panel(parent, "KeyBadge", Bottom, new Vector2(0f, 11f), new Vector2(bw, 22f), new Color(0f, 0f, 0f, 0.75f), 6f);
         badge.RaycastTarget = false;
         badge.BorderWidth = 1f;
         badge.BorderColor = new Color(1f, 1f, 1f, 0.45f);

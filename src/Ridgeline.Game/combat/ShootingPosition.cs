@@ -1,0 +1,52 @@
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Physics;
+using Ridgeline.Engine.Rendering;
+
+namespace Ridgeline.Game.Combat;
+
+/// <summary>
+/// The marked spot the player must snipe from. Its targets stand in the level only while the player is on the spot
+/// (the marker is hidden then); the last target hit wins the level, whose end-of-level menu opens 3 s later.
+/// </summary>
+public sealed class ShootingPosition : Behaviour
+{
+    public const float ResultDelay = 3f;
+
+    public List<SceneObject> shootingPoints = new();
+    [NonSerialized] public MeshRenderer? myMesh;
+
+    protected override void Start()
+    {
+        myMesh = SceneObject.GetComponent<MeshRenderer>() ?? SceneObject.GetComponentInChildren<MeshRenderer>();
+        PlayerTakePosition(false);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.SceneObject.CompareTag("Player")) return;
+        if (myMesh is not null) myMesh.Enabled = false;
+        PlayerTakePosition(true);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!other.SceneObject.CompareTag("Player")) return;
+        if (myMesh is not null) myMesh.Enabled = true;
+        PlayerTakePosition(false);
+    }
+
+    /// <summary>Shows (true) or hides (false) every target still to be hit.</summary>
+    public void PlayerTakePosition(bool value)
+    {
+        foreach (var point in shootingPoints)
+            if (point is not null && !point.IsDestroyed) point.SetActive(value);
+    }
+
+    /// <summary>A target reports itself hit; the last one wins the level.</summary>
+    public void BulletHitPoint(SceneObject point)
+    {
+        if (!shootingPoints.Remove(point) || shootingPoints.Count > 0) return;
+        Profile.Constants.isPlayerWin = true;
+        Level.HudMenuManager.instance?.GameOver(ResultDelay);
+    }
+}

@@ -1,0 +1,29 @@
+using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Input;
+using Ridgeline.Engine.UI;
+
+namespace Ridgeline.Game.Modes;
+
+/// <summary>
+/// Binds one of the HUD's device buttons (door, bomb, laptop) to its panel: a click on the button, or pressing the
+/// use key while the button shows, hides the button and opens the panel for the device the HUD handed it.
+/// </summary>
+public sealed class DevicePanelOpener : Behaviour
+{
+    public Button? button;
+    public SceneObject? panel;
+
+    protected override void Awake() => button?.OnClick.AddListener(Open);
+
+    protected override void Update()
+    {
+        if (TouchInput.GetButtonDown("Use")) Open();
+    }
+
+    public void Open()
+    {
+        if (panel is null || panel.ActiveSelf) return;
+        SceneObject.SetActive(false);
+        panel.SetActive(true);
+    }
+}
