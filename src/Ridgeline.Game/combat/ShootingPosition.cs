@@ -46,7 +46,11 @@ public sealed class ShootingPosition : Behaviour
     public void BulletHitPoint(SceneObject point)
     {
         if (!shootingPoints.Remove(point) || shootingPoints.Count > 0) return;
+        // A sniping win pays as a story completion: without the story flag the end-of-level menu would open on no
+        // panel at all. An ending already decided (the player fell, the time ran out) stands.
+        if (!Level.LevelEnd.TryDecide()) return;
         Profile.Constants.isPlayerWin = true;
+        Profile.Constants.isLevelMode = true;
         Level.HudMenuManager.instance?.GameOver(ResultDelay);
     }
 }
