@@ -16,7 +16,8 @@ namespace Ridgeline.Benchmarks;
 /// The soldiers' brains in a busy level: 30 soldiers all engaged with the player (seeing him, turning, firing)
 /// in a level of 2,000 colliders. One frame with the brains at work, and the same frame with the brains switched
 /// off (bodies, agents, physics and everything else still running): the difference is what the brains cost
-/// (budget 0.3 ms).
+/// (budget 0.3 ms). With the guns holstered the row shows the brains' own work and allocation, without the
+/// bullets, tracers and muzzle flashes they set off.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -28,6 +29,10 @@ public class AiBenchmarks
 
     [Params(true, false)]
     public bool Brains;
+
+    /// <summary>Off: the soldiers go through their shot cycles but their guns are holstered (no bullets, tracers or flashes).</summary>
+    [Params(true, false)]
+    public bool Guns;
 
     static void Box(Vector3 center, Vector3 size)
     {
@@ -83,8 +88,11 @@ public class AiBenchmarks
         var player = rig.Player.Transform;
         var engaged = soldiers.Count(s => s.target == player && s.npcWeapon!.shotsFired > 0);
         if (engaged != soldiers.Count) throw new InvalidOperationException($"{engaged} of {soldiers.Count} soldiers are engaged");
-        if (!Brains)
-            foreach (var s in soldiers) s.Enabled = false;
+        foreach (var s in soldiers)
+        {
+            if (!Guns) s.npcWeapon!.Enabled = false;
+            if (!Brains) s.Enabled = false;
+        }
         host.RunFor(1f);
     }
 

@@ -11,6 +11,7 @@ internal sealed unsafe class LitShader
         Shader = shader;
         // Everything is drawn instanced; raylib feeds instance matrices to the attribute at the model-matrix slot.
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        InstanceColor = Raylib.GetShaderLocationAttrib(shader, "instanceColor");
         UseTexture = Raylib.GetShaderLocation(shader, "useTexture");
         TexScale = Raylib.GetShaderLocation(shader, "texScale");
         Emission = Raylib.GetShaderLocation(shader, "emission");
@@ -31,6 +32,7 @@ internal sealed unsafe class LitShader
     }
 
     public Shader Shader { get; }
+    public int InstanceColor { get; }
     public int UseTexture { get; }
     public int TexScale { get; }
     public int Emission { get; }

@@ -79,7 +79,7 @@ public sealed partial class AI
                 timeout = Time.Now + 6f;
                 if (d <= shootRange)
                 {
-                    if (!turning) StartTurn(lastVisibleTargetPosition, 20f, 2f, true);
+                    if (!turning) RotateTowards(lastVisibleTargetPosition, 20f, 2f, true);
                     speedAmt = 0f;
                     SetSpeed(0f);
                     if (agent is not null) agent.Speed = 0f;

@@ -14,6 +14,7 @@ public sealed partial class AI
     static readonly WaitForSeconds SecondWait = Wait.Seconds(1f);
     readonly AiWait stepWait = new();
     TurnRoutine? turnRoutine;
+    Routine? turnHandle;
 
     /// <summary>Starts the spawn routine (a spawner calls it for the characters it makes).</summary>
     public override void SpawnNPC()
@@ -57,8 +58,8 @@ public sealed partial class AI
         if (huntPlayer)
         {
             factionNum = 2;
-            // A hunter placed before the player exists waits for him.
-            while (!ResolvePlayer() || playerTransform is null) yield return PassWait;
+            // A hunter placed before the player exists waits for him, and one whose prey is dead waits for a respawn.
+            while (!ResolvePlayer() || playerTransform is null || playerVitals is { dead: true }) yield return PassWait;
             target = playerTransform;
             targetEyeHeight = PlayerChestHeight;
             attackRange = 2048f;
@@ -283,17 +284,20 @@ public sealed partial class AI
         else animInit = animInitialized = true;
     }
 
-    /// <summary>Starts a turn towards a point, stopping any turn that is running.</summary>
-    void StartTurn(Vector3 position, float rotationSpeed, float turnTimer, bool attacking)
+    /// <summary>
+    /// The turn routine: faces the target (when <paramref name="attacking"/>) or a point for up to
+    /// <paramref name="turnTimer"/> seconds, turning by <paramref name="rotationSpeed"/> × frame time each frame.
+    /// A turn that is running is replaced: at most one runs per character.
+    /// </summary>
+    public void RotateTowards(Vector3 position, float rotationSpeed, float turnTimer, bool attacking)
     {
-        StopRoutine(nameof(RotateTowards));
-        turning = false;
-        StartRoutine(nameof(RotateTowards), RotateTowards(position, rotationSpeed, turnTimer, attacking));
+        turnRoutine ??= new TurnRoutine(this);
+        turnRoutine.Begin(position, rotationSpeed, turnTimer, attacking);
+        turning = true;
+        // Started once and kept: stopping all routines (a respawn, the object switched off) ends it, and the next
+        // turn starts it again.
+        if (turnHandle is null || turnHandle.IsDone) turnHandle = StartRoutine(nameof(RotateTowards), turnRoutine);
     }
-
-    /// <summary>The turn routine: faces the target (or a point) for up to <paramref name="turnTimer"/> seconds.</summary>
-    public IEnumerator RotateTowards(Vector3 position, float rotationSpeed, float turnTimer, bool attacking) =>
-        (turnRoutine ??= new TurnRoutine(this)).Begin(position, rotationSpeed, turnTimer, attacking);
 
     float BeginTurn()
     {

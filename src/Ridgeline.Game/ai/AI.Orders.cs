@@ -19,7 +19,7 @@ public sealed partial class AI
             orderedMove = false;
             cancelRotate = false;
             commandedTime = now;
-            if (attackFinished && !turning && playerTransform is not null) StartTurn(playerTransform.Position, 10f, 2f, false);
+            if (attackFinished && !turning && playerTransform is not null) RotateTowards(playerTransform.Position, 10f, 2f, false);
             var jokeDone = jokeFx is null || jokePlaying + jokeFx.Length < now;
             if (followPlayer)
             {

@@ -43,27 +43,31 @@ public sealed partial class AI
         public void Reset() => step = 0;
     }
 
-    /// <summary>The turn routine as one reusable routine object: at most one turn runs per character.</summary>
+    /// <summary>
+    /// The turn routine as one routine object that, once started, stays with the character and idles between
+    /// turns: a new turn replaces the running one, and a soldier turning to his target all day makes no garbage.
+    /// </summary>
     sealed class TurnRoutine(AI ai) : IEnumerator
     {
         Vector3 position;
         float rotationSpeed, turnTimer, start;
-        bool attacking, started;
+        bool attacking, started, active;
 
         public object? Current => null;
 
-        public TurnRoutine Begin(Vector3 towards, float speed, float timer, bool attack)
+        public void Begin(Vector3 towards, float speed, float timer, bool attack)
         {
             position = towards;
             rotationSpeed = speed;
             turnTimer = timer;
             attacking = attack;
             started = false;
-            return this;
+            active = true;
         }
 
         public bool MoveNext()
         {
+            if (!active) return true;
             if (!started)
             {
                 started = true;
@@ -71,9 +75,10 @@ public sealed partial class AI
             }
             if (ai.TurnStep(ref position, rotationSpeed, turnTimer, attacking, start)) return true;
             ai.EndTurn();
-            return false;
+            active = false;
+            return true;
         }
 
-        public void Reset() => started = false;
+        public void Reset() => active = false;
     }
 }

@@ -28,7 +28,7 @@ public sealed class LevelObjective : Behaviour
     public void ShowSelected()
     {
         if (levelSelection is null) return;
-        SetObjectiveIndex(Math.Clamp(levelSelection.levelCounter, 0, 29));
+        SetObjectiveIndex(Math.Clamp(levelSelection.levelCounter, 0, LevelSelect.StoryOneLevels - 1));
     }
 
     public void SetObjectiveIndex(int index)

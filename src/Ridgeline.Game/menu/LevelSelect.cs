@@ -26,6 +26,9 @@ public sealed class LevelSelect : Behaviour
 
     static readonly int[] storyOneSceneLevels = [0, 3, 6, 9, 10, 17];
 
+    /// <summary>Story one's levels, as the game data counts them.</summary>
+    public const int StoryOneLevels = GameDataLoader.StoryOneLevelCount;
+
     protected override void OnEnable()
     {
         CheckLocks();
@@ -55,7 +58,7 @@ public sealed class LevelSelect : Behaviour
         int u = PlayerPrefsManager.GetLevelsOfStory_One();
         levelCounter = u;
         LoadLevel(u - 1);
-        if (levelCounter < 30) levelPageCounter = levelCounter switch { < 5 => 0, < 10 => 1, < 15 => 2, < 20 => 3, < 25 => 4, _ => 5 };
+        if (levelCounter < StoryOneLevels) levelPageCounter = levelCounter switch { < 5 => 0, < 10 => 1, < 15 => 2, < 20 => 3, < 25 => 4, _ => 5 };
         InitializeLevelsPage();
     }
 
@@ -111,7 +114,7 @@ public sealed class LevelSelect : Behaviour
     /// <summary>Which of the two level scenes the menu loads for story-one level <paramref name="index"/>.</summary>
     public static string SceneOf(int index, string sceneOne = "StoryOne_Levels", string sceneTwo = "StoryTwo_Levels")
     {
-        if (index < 0 || index > 29) return sceneOne;
+        if (index < 0 || index >= StoryOneLevels) return sceneOne;
         return Array.IndexOf(storyOneSceneLevels, index) >= 0 ? sceneOne : sceneTwo;
     }
 }

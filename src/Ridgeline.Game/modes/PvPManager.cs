@@ -46,7 +46,14 @@ public sealed class PvPManager : ArenaManager
         var spawn = HudMenuManager.instance?.currentlyActiveLevel?.playerInsPos;
         if (body?.fpsPlayer is not { } player || spawn is null) return;
         body.SetPlayerPosition(spawn.Transform, true);
-        player.GetComponent<Shooter.Player.PlayerVitals>()?.HealToMax();
+        if (player.GetComponent<Shooter.Player.PlayerVitals>() is { } vitals)
+        {
+            vitals.HealToMax();
+            var yaw = MathUtil.ToEuler(spawn.Transform.Rotation).Y;
+            vitals.motor?.Teleport(spawn.Transform.Position, yaw);
+            vitals.motor?.ResetAfterRespawn();
+            vitals.inventory?.ResetAfterRespawn();
+        }
         HudMenuManager.instance?.playerUI?.ShowShootingControls(true);
     }
 

@@ -11,6 +11,7 @@ public class InstantiateTests
     public sealed class Counter : Behaviour
     {
         public int hits;
+        public SceneObject? ammo;
         public void Hit() => hits++;
     }
 
@@ -40,6 +41,10 @@ public class InstantiateTests
         button.valued.AddListener(v => counter.hits += v);
         button.clicked.AddListener(counter.Hit);
 
+        // A lambda may name another template, to copy it later: that reference is kept.
+        var shell = SceneObject.CreateTemplate("Shell");
+        button.clicked.AddListener(() => counter.ammo = shell);
+
         var copy = World.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         var copiedButton = copy.GetComponentInChildren<Button>()!;
         copiedButton.clicked.Invoke();
@@ -48,6 +53,8 @@ public class InstantiateTests
 
         Assert.Equal(0, counter.hits);
         Assert.Equal(1 + 3 + 10 + 1, copy.GetComponent<Counter>()!.hits);
+        Assert.Same(shell, copy.GetComponent<Counter>()!.ammo);
+        Assert.Null(counter.ammo);
     }
 
     [Fact]

@@ -163,4 +163,67 @@ public class LevelHubTests
         Assert.False(f.Parts.Pause.SceneObject.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    [Fact]
+    public void A_team_battle_player_who_dies_waits_out_the_spawn_countdown_and_comes_back_at_the_spawn()
+    {
+        using var f = new LevelFixture(3);
+        f.Enter(LevelSceneBuilder.DefendTheBase);
+        f.Host.Step();
+        var briefing = f.Parts.Briefing;
+        Assert.StartsWith("SPAWN IN : ", briefing.timeText!.Value);
+        Assert.True(f.Host.RunUntil(() => briefing.respawnButton!.ActiveSelf, 6f));
+        Assert.Equal("SPAWN NOW", briefing.timeText.Value);
+        f.Click("RespawnButton");
+        Assert.True(Constants.isGameStarted);
+        var player = f.Drive.Player;
+        var spawn = f.Parts.Hub.currentlyActiveLevel!.playerInsPos!.Transform.Position;
+        player.ApplyDamage(1000f);
+        Assert.True(f.Host.RunUntil(() => f.Parts.Hub.levelObjectiveMenu!.ActiveSelf, 3f));
+        Assert.False(player.SceneObject.ActiveSelf);
+        Assert.False(f.Parts.PlayerUI.shootingControls!.ActiveSelf);
+        Assert.Equal(1, PvPManager.instance!.blueTeamKilledCounter);
+        Assert.True(f.Host.RunUntil(() => briefing.respawnButton!.ActiveSelf, 6f));
+        f.Click("RespawnButton");
+        Assert.True(player.SceneObject.ActiveSelf);
+        Assert.False(player.dead);
+        Assert.Equal(player.maxHitPoints, player.hitPoints);
+        Assert.True(System.Numerics.Vector3.Distance(spawn, player.Transform.Position) < 0.5f);
+        Assert.False(f.Parts.Hub.levelObjectiveMenu!.ActiveSelf);
+        Assert.True(f.Parts.PlayerUI.shootingControls.ActiveSelf);
+    }
+
+    [Fact]
+    public void Esc_pauses_and_resumes_play_but_in_the_tutorial_only_frees_the_cursor()
+    {
+        using (var f = new LevelFixture())
+        {
+            f.Play();
+            f.Host.Step();
+            Assert.False(Ridgeline.Engine.Input.Pointer.Visible);
+            Assert.True(f.Drive.Player.input!.inputEnabled);
+            f.Host.TapButton("Pause");
+            f.Host.Step();
+            Assert.True(f.Parts.Pause.SceneObject.ActiveSelf);
+            Assert.Equal(0f, Time.TimeScale);
+            Assert.True(Ridgeline.Engine.Input.Pointer.Visible);
+            Assert.False(f.Drive.Player.input!.inputEnabled);
+            f.Host.TapButton("Pause");
+            f.Host.Step();
+            Assert.False(f.Parts.Pause.SceneObject.ActiveSelf);
+            Assert.Equal(1f, Time.TimeScale);
+        }
+        using (var f = new LevelFixture(1, 0))
+        {
+            f.Play();
+            f.Host.RunFor(0.3f);
+            f.Host.TapButton("Pause");
+            f.Host.Step();
+            Assert.False(f.Parts.Pause.SceneObject.ActiveSelf);
+            Assert.Equal(1f, Time.TimeScale);
+            Assert.True(Ridgeline.Engine.Input.Pointer.Visible);
+            // The on-screen controls still act while the cursor is free.
+            Assert.True(f.Drive.Player.input!.inputEnabled);
+        }
+    }
 }

@@ -81,7 +81,7 @@ public class LevelReaderTests
                 { "kind": "spawn", "at": [2, 0, -40], "yaw": 90 },
                 { "kind": "route", "id": "r1", "points": [[14, 0, 22], [30, 0, 22]] },
                 { "kind": "soldier", "id": "g1", "at": [14, 0, 22], "route": "r1", "hitPoints": 80 },
-                { "kind": "crate", "at": [1, 0, 1], "size": [2, 1, 1], "color": "#ff8000", "material": "wood" } ] }
+                { "kind": "crate", "at": [1, 0, 1], "size": [2, 1, 1], "color": "#ff8000", "material": "crate-wood" } ] }
             """;
         var level = LevelReader.Parse(json, "t.json");
         Assert.Equal(("story1/05", "Ticking Crate", "dusk"), (level.Id, level.Name, level.Sky));

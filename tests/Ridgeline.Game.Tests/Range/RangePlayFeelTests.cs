@@ -123,6 +123,34 @@ public class RangePlayFeelTests
         Assert.Null(player.inventory.CurrentWeapon!.bodyMuzzle);
     }
 
+    [Fact]
+    public void Aiming_the_sniper_in_third_person_looks_through_its_scope_in_first_person_and_goes_back_after()
+    {
+        using var host = Play(FiringRangeScene.ThirdPersonName);
+        var player = PlayerVitals.Local!;
+        Assert.True(World.FindObjectOfType<GunPickup>()!.PickUp(player));
+        host.RunFor(1f);
+        var control = MainCamera.SceneObject.GetComponent<CameraControl>()!;
+        var scope = World.FindObjectOfType<ScopeOverlay>()!;
+        var body = player.Transform.Find(PlayerRigBuilder.BodyName)!.SceneObject;
+        Assert.True(control.thirdPersonActive);
+        Assert.True(body.ActiveSelf);
+
+        host.SetButton("Aim", true);
+        host.RunFor(1f);
+        Assert.False(control.thirdPersonActive);
+        Assert.True(scope.overlay!.ActiveSelf);
+        Assert.False(body.ActiveSelf);
+        Assert.False(HeldGunsDrawn());
+
+        host.SetButton("Aim", false);
+        host.RunFor(1f);
+        Assert.True(control.thirdPersonActive);
+        Assert.False(scope.overlay.ActiveSelf);
+        Assert.True(body.ActiveSelf);
+        Assert.False(HeldGunsDrawn());
+    }
+
     [Theory]
     [InlineData("LeanRight", -1f)]
     [InlineData("LeanLeft", 1f)]

@@ -46,15 +46,14 @@ public sealed class LevelBuildContext
     }
 
     /// <summary>
-    /// The material of an entry: its own colour if it gives one, else its material name's colour, else the kind's
-    /// plain <paramref name="fallback"/>. Equal looks share one material, so they draw together.
+    /// The material of an entry: its material name's look (the kind's own when it names none), in the entry's colour if
+    /// it gives one, else <paramref name="fallback"/> for a name without a look. Equal looks share one material, so they draw together.
     /// </summary>
     public Material MaterialOf(LevelObject entry, string kindMaterial, Color fallback)
     {
         var name = entry.Material ?? kindMaterial;
-        var color = entry.Color ?? LevelLooks.PlainColor(name, fallback);
-        var key = name + "|" + color.R.ToString("0.###") + "," + color.G.ToString("0.###") + "," + color.B.ToString("0.###");
-        if (!materials.TryGetValue(key, out var m)) materials[key] = m = new Material(name, color);
+        var key = entry.Color is { } c ? name + "|" + c.R.ToString("0.###") + "," + c.G.ToString("0.###") + "," + c.B.ToString("0.###") : name;
+        if (!materials.TryGetValue(key, out var m)) materials[key] = m = LevelLooks.Resolve(name, entry.Color, fallback);
         return m;
     }
 

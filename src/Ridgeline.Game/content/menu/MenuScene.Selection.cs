@@ -91,9 +91,11 @@ public static partial class MenuScene
         p.LevelObjective = objective;
         objective.levelSelection = ls;
 
-        const int pages = 6, perPage = 5;
+        const int perPage = 5;
+        // One button per story-one level of the game data, five to a page.
+        const int pages = (LevelSelect.StoryOneLevels + perPage - 1) / perPage;
         ls.levelsPage = new SceneObject?[pages];
-        ls.levelsOfStoryOne = new SceneObject?[pages * perPage];
+        ls.levelsOfStoryOne = new SceneObject?[LevelSelect.StoryOneLevels];
         for (int page = 0; page < pages; page++)
         {
             var pageObj = UiLayout.Column(t, "Page" + page, TopLeft, new Vector2(40f, 140f), new Vector2(620f, 440f), spacing: 12f).SceneObject;
@@ -101,6 +103,7 @@ public static partial class MenuScene
             for (int k = 0; k < perPage; k++)
             {
                 int index = page * perPage + k;
+                if (index >= LevelSelect.StoryOneLevels) break;
                 // The visible slot holds the level's button; the button's own background image carries the
                 // selected or default sprite and stays invisible, the slot shows which it is.
                 var slot = Box(pageObj.Transform, "Slot" + (index + 1), 0f, 0f, 620f, 76f, UiPalette.Button, 16f);

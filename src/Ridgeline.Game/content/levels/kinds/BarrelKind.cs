@@ -20,7 +20,7 @@ public sealed class BarrelKind : LevelKind
     {
         var explosive = entry.Flag("explosive");
         var obj = context.Place(entry, "Barrel");
-        var drum = context.MaterialOf(entry, explosive ? "barrel-red" : "metal", explosive ? new Color(0.75f, 0.14f, 0.1f) : new Color(0.4f, 0.45f, 0.4f));
+        var drum = context.MaterialOf(entry, explosive ? "painted-metal-red" : "steel", explosive ? new Color(0.75f, 0.14f, 0.1f) : new Color(0.4f, 0.45f, 0.4f));
         ModelBuilder.Part(obj.Transform, "Drum", PrimitiveMesh.Cylinder, new Vector3(0f, 0.45f, 0f), new Vector3(0.6f, 0.45f, 0.6f), drum);
         var col = obj.AddComponent<CapsuleCollider>();
         col.Center = new Vector3(0f, 0.45f, 0f);
@@ -29,7 +29,7 @@ public sealed class BarrelKind : LevelKind
         if (explosive)
         {
             ModelBuilder.Part(obj.Transform, "Band", PrimitiveMesh.Cylinder, new Vector3(0f, 0.6f, 0f), new Vector3(0.62f, 0.03f, 0.62f),
-                context.MaterialOf(new LevelObject { Kind = Name }, "band", new Color(0.9f, 0.8f, 0.2f)));
+                context.MaterialOf(new LevelObject { Kind = Name }, "barrel-band", new Color(0.9f, 0.8f, 0.2f)));
             var prop = obj.AddComponent<DestructibleProp>();
             prop.hitPoints = 30f;
             prop.breakSound = SoundBank.TryGet(SoundNames.MineExplosion, out var c) ? c : null;

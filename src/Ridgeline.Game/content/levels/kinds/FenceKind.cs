@@ -26,7 +26,7 @@ public sealed class FenceKind : LevelKind
         var obj = new SceneObject(entry.Id ?? "Fence", context.Root);
         obj.Transform.LocalPosition = entry.At;
         obj.Transform.LocalRotation = MathUtil.FromEuler(0f, yaw, 0f);
-        var wood = context.MaterialOf(entry, "wood", new Color(0.5f, 0.38f, 0.25f));
+        var wood = context.MaterialOf(entry, "wood-planks", new Color(0.5f, 0.38f, 0.25f));
         int posts = Math.Max(2, (int)MathF.Ceiling(length / 2.5f) + 1);
         for (int i = 0; i < posts; i++)
             LevelShapes.Box(obj.Transform, "Post", new Vector3(0f, height / 2f, length * i / (posts - 1)), new Vector3(0.12f, height, 0.12f), wood, solid: false);
