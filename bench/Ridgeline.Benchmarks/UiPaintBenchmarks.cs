@@ -58,7 +58,8 @@ public class UiPaintBenchmarks
     public void Paint_the_stress_UI()
     {
         Raylib.BeginDrawing();
-        painter!.Paint(capture.Gui!);
+        painter!.Prepare();
+        painter.Paint(capture.Gui!);
         Rlgl.DrawRenderBatchActive();
         NativeGl.Finish();
     }

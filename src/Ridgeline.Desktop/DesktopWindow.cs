@@ -104,6 +104,7 @@ internal sealed class DesktopWindow : IFrameRenderer
         var report = new FrameReport();
         var first = true;
         var cpuAtFirstFrame = TimeSpan.Zero;
+        var startupMs = 0.0;
         var watch = Stopwatch.StartNew();
         var last = watch.Elapsed.TotalSeconds;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
@@ -126,7 +127,11 @@ internal sealed class DesktopWindow : IFrameRenderer
             // The first frame carries the window's start-up, not the game's pace.
             if (!first) report.Add(dt * 1000.0);
             // The process's processor time is counted from the end of the first frame, so start-up stays out of it.
-            else cpuAtFirstFrame = Process.GetCurrentProcess().TotalProcessorTime;
+            else
+            {
+                cpuAtFirstFrame = Process.GetCurrentProcess().TotalProcessorTime;
+                startupMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            }
             first = false;
             if (options.Seconds is { } s && Time.UnscaledNow >= s) break;
             if (screenshotTaken) break;
@@ -138,7 +143,7 @@ internal sealed class DesktopWindow : IFrameRenderer
             Console.WriteLine($"draw-calls-3d: {scene.DrawCalls} triangles-3d: {scene.Triangles}");
             // All threads of the process, the driver's pixel workers included: the figure the bare loop in bench/ prints too.
             var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtFirstFrame).TotalMilliseconds;
-            Console.WriteLine(System.FormattableString.Invariant($"cpu-ms-per-frame: {cpu / Math.Max(1, report.Count):0.00}"));
+            Console.WriteLine(System.FormattableString.Invariant($"cpu-ms-per-frame: {cpu / Math.Max(1, report.Count):0.00} start-up-to-first-frame-ms: {startupMs:0}"));
             if (profiling)
                 Console.WriteLine($"per frame ms: tick+draw {tickMs / n:0.00} (scene {sceneMs / n:0.00}, ui {uiMs / n:0.00} of which final flush {flushMs / n:0.00}, present {presentMs / n:0.00})");
         }

@@ -45,7 +45,7 @@ public class StaticGeometryTests
         Assert.Equal((0, 2), (range.Start, range.Count));
         Assert.Same(pair, statics.Cells[range.Cell]);
         Assert.Equal(new Vector3(1f, 0.5f, 10f), pair.Shapes.Select(s => s.Centre).First(c => c.X < 2f));
-        Assert.Contains(crates.Instances, m => m.Translation == new Vector3(3f, 0.5f, 12f));
+        Assert.Contains(crates.Instances, m => m.Transform.Translation == new Vector3(3f, 0.5f, 12f));
         Assert.Equal(3, statics.Batches.Count);
     }
 

@@ -12,21 +12,23 @@ namespace Ridgeline.Desktop.Rendering;
 internal sealed unsafe class InstanceBuffer : IDisposable
 {
     uint id;
+    /// <summary>Bytes the buffer holds.</summary>
     int capacity;
 
     public uint Id => id;
 
     /// <summary>Writes <paramref name="instances"/> from the start of the buffer, growing it when they do not fit.</summary>
-    public void Upload(ReadOnlySpan<Matrix4x4> instances)
+    public void Upload<T>(ReadOnlySpan<T> instances) where T : unmanaged
     {
         if (instances.Length == 0) return;
-        if (instances.Length > capacity)
+        var bytes = instances.Length * sizeof(T);
+        if (bytes > capacity)
         {
             if (id != 0) Rlgl.UnloadVertexBuffer(id);
-            capacity = Math.Max(16, (int)BitOperations.RoundUpToPowerOf2((uint)instances.Length));
-            id = Rlgl.LoadVertexBuffer(null, capacity * sizeof(Matrix4x4), true);
+            capacity = Math.Max(1024, (int)BitOperations.RoundUpToPowerOf2((uint)bytes));
+            id = Rlgl.LoadVertexBuffer(null, capacity, true);
         }
-        fixed (Matrix4x4* p = instances) Rlgl.UpdateVertexBuffer(id, p, instances.Length * sizeof(Matrix4x4), 0);
+        fixed (T* p = instances) Rlgl.UpdateVertexBuffer(id, p, bytes, 0);
     }
 
     public void Dispose()

@@ -11,8 +11,10 @@ internal sealed unsafe class LitShader
         Shader = shader;
         // Everything is drawn instanced; raylib feeds instance matrices to the attribute at the model-matrix slot.
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        InstanceColor = Raylib.GetShaderLocationAttrib(shader, "instanceColor");
         UseTexture = Raylib.GetShaderLocation(shader, "useTexture");
         TexScale = Raylib.GetShaderLocation(shader, "texScale");
+        TexOffset = Raylib.GetShaderLocation(shader, "texOffset");
         Emission = Raylib.GetShaderLocation(shader, "emission");
         Unlit = Raylib.GetShaderLocation(shader, "unlit");
         SunDir = Raylib.GetShaderLocation(shader, "sunDir");
@@ -31,8 +33,10 @@ internal sealed unsafe class LitShader
     }
 
     public Shader Shader { get; }
+    public int InstanceColor { get; }
     public int UseTexture { get; }
     public int TexScale { get; }
+    public int TexOffset { get; }
     public int Emission { get; }
     public int Unlit { get; }
     public int SunDir { get; }

@@ -34,12 +34,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     bool[] cellVisible = Array.Empty<bool>();
     float[] cellDistance = Array.Empty<float>();
     readonly List<Camera> cameras = new(4);
-    readonly Dictionary<(PrimitiveMesh, bool, bool, bool, EngineMaterial), InstanceGroup> groups = new();
+    readonly Dictionary<(PrimitiveMesh, bool, bool, bool, SurfaceLook), InstanceGroup> groups = new();
     readonly List<InstanceGroup> activeGroups = new(64);
     readonly Vector4[] pointPositions = new Vector4[4];
     readonly Vector3[] pointColors = new Vector3[4];
     readonly List<Light> pointScratch = new(8);
     Matrix4x4[] shadowScratch = new Matrix4x4[256];
+    static readonly PrimitiveMesh[] shadowKinds = Enum.GetValues<PrimitiveMesh>().Where(k => k != PrimitiveMesh.None).ToArray();
+    /// <summary>The ground shadows of the moving shapes this frame, one buffer per mesh.</summary>
+    readonly InstanceBuffer[] shadowBuffers = Enum.GetValues<PrimitiveMesh>().Select(_ => new InstanceBuffer()).ToArray();
 
     /// <summary>The lit shader for 0 to 4 point lights, each built when first needed.</summary>
     readonly LitShader?[] litVariants = new LitShader?[5];
@@ -48,7 +51,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     Vector3 pointSortOrigin;
     readonly Comparison<Light> nearerPointLight;
     readonly Shader sky;
-    readonly int skyRight, skyUp, skyForward, skyTan, skyTop, skyHorizon, skyGround, skySunDir, skySunColor, skyFogOn, skyFogColor, skyClouds, skyCloudColor, skyNight;
+    readonly int skyRight, skyUp, skyForward, skyTan, skyTop, skyHorizon, skyGround, skySunDir, skySunColor, skyFogOn, skyFogColor, skyClouds, skyCloudColor, skyNight, skyNoise;
     RlMaterial rlMaterial;
     readonly Texture2D whiteTexture;
     readonly Texture2D particleTexture;
@@ -65,7 +68,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Mesh Mesh;
         /// <summary>Shadows are flat dark patches: the coarse shape throws the same one.</summary>
         public Mesh ShadowMesh;
+        /// <summary>The first material of the group's look: its uniforms stand for all (their colours ride with each shape).</summary>
         public EngineMaterial Material = null!;
+        public SurfaceLook Look;
         /// <summary>Mirrored shapes (a negative scale) are turned inside out, so they are drawn with both faces.</summary>
         public bool Mirrored;
         /// <summary>Level geometry: its texture is anchored at the world's origin rather than at each shape's own.</summary>
@@ -77,11 +82,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         /// <summary>In this frame's list: it has shapes to draw, shadows to throw, or both.</summary>
         public bool Active;
         /// <summary>Moving shapes' world matrices this frame, in the engine's own order (the shader's column order).</summary>
-        public Matrix4x4[] Transforms = new Matrix4x4[16];
+        public ShapeInstance[] Transforms = new ShapeInstance[16];
         public int Count;
         /// <summary>Where <see cref="Transforms"/> (or a level batch's placements) sit on the graphics card.</summary>
         public readonly InstanceBuffer Buffer = new();
-        public readonly InstanceBuffer ShadowBuffer = new();
         /// <summary>Level geometry: the batch drawn, and the runs of its placements in view this frame.</summary>
         public StaticGeometry.Batch? Batch;
         public readonly List<(int Start, int Count, bool Coarse)> Runs = new();
@@ -90,11 +94,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public float[] CasterFloors = new float[16];
         public int CasterCount;
 
-        public void Add(in Matrix4x4 model, float distance)
+        public void Add(in Matrix4x4 model, EngineColor color, float distance)
         {
             if (distance < Nearest) Nearest = distance;
             if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
-            Transforms[Count++] = model;
+            Transforms[Count++] = new ShapeInstance(model, color);
         }
 
         public void AddCaster(in Matrix4x4 model, float floor)
@@ -138,8 +142,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         skyClouds = Raylib.GetShaderLocation(sky, "clouds");
         skyCloudColor = Raylib.GetShaderLocation(sky, "cloudColor");
         skyNight = Raylib.GetShaderLocation(sky, "nightSky");
+        skyNoise = Raylib.GetShaderLocation(sky, "cloudNoise");
 
-        identityInstance.Upload(new[] { Matrix4x4.Identity });
+        identityInstance.Upload<Matrix4x4>(new[] { Matrix4x4.Identity });
         rlMaterial = Raylib.LoadMaterialDefault();
         whiteTexture = rlMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture;
         rlMaterial.Shader = lit.Shader;
@@ -324,7 +329,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             var g = Group(r.Mesh, coarse, mirrored, false, material);
-            g.Add(m, distance);
+            g.Add(m, material.Color, distance);
             if (casts) g.AddCaster(m, floor);
         }
         if (only is null) CollectStatics(view, quality);
@@ -337,7 +342,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (!g.Active) DisposeGroup(g);
             groups.Clear();
             foreach (var g in activeGroups)
-                if (g.Batch is null) groups[(g.Kind, g.Coarse, g.Mirrored, g.Anchored, g.Material)] = g;
+                if (g.Batch is null) groups[(g.Kind, g.Coarse, g.Mirrored, g.Anchored, g.Look)] = g;
         }
     }
 
@@ -392,10 +397,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var g = new InstanceGroup
             {
-                Mesh = primitives[batch.Mesh], ShadowMesh = coarsePrimitives[batch.Mesh], Material = batch.Material, Mirrored = batch.Mirrored,
+                Mesh = primitives[batch.Mesh], ShadowMesh = coarsePrimitives[batch.Mesh], Material = batch.Material, Look = SurfaceLook.Of(batch.Material), Mirrored = batch.Mirrored,
                 Anchored = batch.Material.TextureName is not null && !batch.Material.LocalMapping, Batch = batch,
             };
-            g.Buffer.Upload(batch.Instances);
+            g.Buffer.Upload<ShapeInstance>(batch.Instances);
             staticGroups.Add(g);
         }
     }
@@ -403,18 +408,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     static void DisposeGroup(InstanceGroup g)
     {
         g.Buffer.Dispose();
-        g.ShadowBuffer.Dispose();
     }
 
     InstanceGroup Group(PrimitiveMesh mesh, bool coarse, bool mirrored, bool anchored, EngineMaterial material)
     {
-        var key = (mesh, coarse, mirrored, anchored, material);
+        var look = SurfaceLook.Of(material);
+        var key = (mesh, coarse, mirrored, anchored, look);
         if (!groups.TryGetValue(key, out var g))
         {
             g = new InstanceGroup
             {
                 Mesh = coarse ? coarsePrimitives[mesh] : primitives[mesh], ShadowMesh = coarsePrimitives[mesh], Material = material, Mirrored = mirrored, Anchored = anchored,
-                Kind = mesh, Coarse = coarse,
+                Kind = mesh, Coarse = coarse, Look = look,
             };
             groups[key] = g;
         }
@@ -432,13 +437,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (g.Count == 0 && g.Runs.Count == 0) return;
         var texture = ApplyMaterial(lit, g.Material, objectMapped: !g.Anchored);
         if (g.Mirrored) Rlgl.DisableBackfaceCulling();
-        InstancedDraw.Begin(lit.Shader, ToRl(g.Material.Color), texture);
+        InstancedDraw.Begin(lit.Shader, RlColor.White, texture, lit.InstanceColor);
         if (g.Batch is { } batch)
         {
             foreach (var (start, count, coarse) in g.Runs)
             {
                 var mesh = coarse ? coarsePrimitives[batch.Mesh] : g.Mesh;
-                InstancedDraw.Range(mesh, g.Buffer, start, count);
+                InstancedDraw.Range(mesh, g.Buffer, start, count, coloured: true);
                 DrawCalls++;
                 Triangles += mesh.TriangleCount * count;
                 FlushNowAndThen(mesh.TriangleCount * count);
@@ -446,8 +451,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         else
         {
-            g.Buffer.Upload(g.Transforms.AsSpan(0, g.Count));
-            InstancedDraw.Range(g.Mesh, g.Buffer, 0, g.Count);
+            g.Buffer.Upload<ShapeInstance>(g.Transforms.AsSpan(0, g.Count));
+            InstancedDraw.Range(g.Mesh, g.Buffer, 0, g.Count, coloured: true);
             DrawCalls++;
             Triangles += g.Mesh.TriangleCount * g.Count;
             FlushNowAndThen(g.Mesh.TriangleCount * g.Count);
@@ -481,21 +486,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         NativeGl.BeginOncePerPixel();
         var shadowColor = new EngineColor(0.02f, 0.03f, 0.05f, ShadowAlpha);
-        foreach (var g in activeGroups)
+        // Every shadow is the same dark patch, so all casters of one mesh draw in one call whatever their materials.
+        ApplyShadowMaterial(lit);
+        InstancedDraw.Begin(lit.Shader, ToRl(shadowColor), whiteTexture.Id, lit.InstanceColor);
+        foreach (var kind in shadowKinds)
         {
-            if (g.CasterCount == 0) continue;
-            if (shadowScratch.Length < g.CasterCount) shadowScratch = new Matrix4x4[g.CasterCount * 2];
-            for (int i = 0; i < g.CasterCount; i++)
-                shadowScratch[i] = g.Casters[i] * ShadowProjection(light, g.CasterFloors[i]);
-            g.ShadowBuffer.Upload(shadowScratch.AsSpan(0, g.CasterCount));
-            ApplyShadowMaterial(lit);
-            InstancedDraw.Begin(lit.Shader, ToRl(shadowColor), whiteTexture.Id);
-            InstancedDraw.Range(g.ShadowMesh, g.ShadowBuffer, 0, g.CasterCount);
-            InstancedDraw.End();
+            var n = 0;
+            foreach (var g in activeGroups)
+            {
+                if (g.CasterCount == 0 || g.Kind != kind || g.Batch is not null) continue;
+                if (shadowScratch.Length < n + g.CasterCount) Array.Resize(ref shadowScratch, (n + g.CasterCount) * 2);
+                for (int i = 0; i < g.CasterCount; i++)
+                    shadowScratch[n++] = g.Casters[i] * ShadowProjection(light, g.CasterFloors[i]);
+            }
+            if (n == 0) continue;
+            var buffer = shadowBuffers[(int)kind];
+            buffer.Upload<Matrix4x4>(shadowScratch.AsSpan(0, n));
+            var mesh = coarsePrimitives[kind];
+            InstancedDraw.Range(mesh, buffer, 0, n, coloured: false);
             DrawCalls++;
-            Triangles += g.ShadowMesh.TriangleCount * g.CasterCount;
-            FlushNowAndThen(g.ShadowMesh.TriangleCount * g.CasterCount);
+            Triangles += mesh.TriangleCount * n;
+            FlushNowAndThen(mesh.TriangleCount * n);
         }
+        InstancedDraw.End();
         if (quality.StaticShadows)
         {
             staticShadows.Ensure(statics, builtStaticVersion, lightDirection);
@@ -506,8 +519,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (!view.MaySee(patch.Centre, patch.Radius)) continue;
                 if (Vector3.Distance(patch.Centre, view.Position) - patch.Radius > quality.ShadowDistance) continue;
                 ApplyShadowMaterial(lit);
-                InstancedDraw.Begin(lit.Shader, ToRl(shadowColor), whiteTexture.Id);
-                InstancedDraw.Range(patch.Mesh, identityInstance, 0, 1);
+                InstancedDraw.Begin(lit.Shader, ToRl(shadowColor), whiteTexture.Id, lit.InstanceColor);
+                InstancedDraw.Range(patch.Mesh, identityInstance, 0, 1, coloured: false);
                 InstancedDraw.End();
                 DrawCalls++;
                 Triangles += patch.Mesh.TriangleCount;
@@ -602,13 +615,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(sky);
+        if (textures.Get("clouds") is { } noise)
+        {
+            Rlgl.SetTexture(noise.Id);
+            var unit = 0;
+            Raylib.SetShaderValue(sky, skyNoise, unit, ShaderUniformDataType.Int);
+        }
+        // A grid of quads over the window: the sky's colours are worked out at its corners.
+        const int columns = 16, rows = 10;
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.Vertex3f(-1f, -1f, 0f);
-        Rlgl.Vertex3f(1f, -1f, 0f);
-        Rlgl.Vertex3f(1f, 1f, 0f);
-        Rlgl.Vertex3f(-1f, 1f, 0f);
+        for (int j = 0; j < rows; j++)
+        for (int i = 0; i < columns; i++)
+        {
+            float x0 = -1f + 2f * i / columns, x1 = -1f + 2f * (i + 1) / columns;
+            float y0 = -1f + 2f * j / rows, y1 = -1f + 2f * (j + 1) / rows;
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Vertex3f(x0, y0, 0f);
+            Rlgl.Vertex3f(x1, y0, 0f);
+            Rlgl.Vertex3f(x1, y1, 0f);
+            Rlgl.Vertex3f(x0, y1, 0f);
+        }
         Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
         Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -623,7 +653,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         pointScratch.Clear();
         if (!studio)
             foreach (var l in Light.AllEnabled)
-                if (l.Type == LightType.Point && l.Intensity > 0f && Vector3.Distance(l.Transform.Position, view.Position) < view.Far + l.Range)
+                if (l.Type == LightType.Point && l.Intensity > 0.05f && view.MaySee(l.Transform.Position, l.Range))
                     pointScratch.Add(l);
         pointSortOrigin = view.Position;
         pointScratch.Sort(nearerPointLight);
@@ -666,6 +696,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Texture2D? texture = material.TextureName is { } name ? textures.Get(name) : null;
         Raylib.SetShaderValue(s.Shader, s.UseTexture, texture is null ? 0 : 1, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(s.Shader, s.TexScale, MathF.Max(0.01f, material.TextureScale), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s.Shader, s.TexOffset, material.TextureOffset, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(s.Shader, s.Emission, ToVec3(material.Emission), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s.Shader, s.Unlit, material.Unlit ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(s.Shader, s.ObjectMapped, objectMapped ? 1 : 0, ShaderUniformDataType.Int);
@@ -703,6 +734,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var g in staticGroups) DisposeGroup(g);
         foreach (var g in groups.Values) DisposeGroup(g);
         identityInstance.Dispose();
+        foreach (var b in shadowBuffers) b.Dispose();
         foreach (var mesh in primitives.Values) Raylib.UnloadMesh(mesh);
         foreach (var mesh in coarsePrimitives.Values) Raylib.UnloadMesh(mesh);
         primitives.Clear();

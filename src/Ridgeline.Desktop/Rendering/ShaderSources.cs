@@ -15,6 +15,7 @@ internal static class ShaderSources
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
+        in vec4 instanceColor;
         uniform mat4 mvp;
         uniform vec3 sunDir;
         uniform vec3 camPos;
@@ -24,6 +25,7 @@ internal static class ShaderSources
         out vec3 fragLight;
         out vec3 fragTex;
         flat out vec3 fragTexAxis;
+        flat out vec4 fragTint;
         #ifdef POINTS
         smooth out vec3 fragNormal;
         #endif
@@ -37,6 +39,7 @@ internal static class ShaderSources
             vec3 n = normalize(m3 * (vertexNormal / scale2));
             gl_Position = mvp * world;
             fragPosition = world.xyz;
+            fragTint = instanceColor;
         #ifdef POINTS
             fragNormal = n;
         #endif
@@ -74,6 +77,7 @@ internal static class ShaderSources
         in vec3 fragLight;
         in vec3 fragTex;
         flat in vec3 fragTexAxis;
+        flat in vec4 fragTint;
         #ifdef POINTS
         smooth in vec3 fragNormal;
         #endif
@@ -81,6 +85,7 @@ internal static class ShaderSources
         uniform sampler2D texture0;
         uniform int useTexture;
         uniform float texScale;
+        uniform vec2 texOffset;
         uniform vec3 emission;
         uniform int unlit;
         uniform vec3 sunColor;
@@ -98,12 +103,12 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            vec4 base = colDiffuse;
+            vec4 base = colDiffuse * fragTint;
             if (useTexture == 1)
             {
                 vec3 a = abs(fragTexAxis);
                 vec2 uv = (a.y >= a.x && a.y >= a.z) ? fragTex.xz : (a.x >= a.z ? fragTex.zy : fragTex.xy);
-                base *= texture(texture0, uv / texScale);
+                base *= texture(texture0, uv / texScale + texOffset);
             }
             vec3 c;
             if (unlit == 1) c = base.rgb;
@@ -131,21 +136,14 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>A full-window quad in clip space; the fragment shader turns each pixel into a view direction.</summary>
+    /// <summary>
+    /// The sky: a grid over the window in clip space. The gradient, the clouds and the fog at the horizon are worked
+    /// out at the grid's corners (they change slowly across the sky), which spares software rendering a noise lookup
+    /// per pixel; only the sun's or moon's disc and the stars, which are sharp, are worked out per pixel.
+    /// </summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        out vec2 ndc;
-        void main()
-        {
-            ndc = vertexPosition.xy;
-            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
-        }
-        """;
-
-    public const string SkyFragment = """
-        #version 330
-        in vec2 ndc;
         uniform vec3 camRight;
         uniform vec3 camUp;
         uniform vec3 camForward;
@@ -159,55 +157,66 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform vec4 clouds;
         uniform vec3 cloudColor;
+        uniform sampler2D cloudNoise;
+        out vec3 skyColor;
+        out vec3 viewDir;
+        void main()
+        {
+            vec2 ndc = vertexPosition.xy;
+            gl_Position = vec4(ndc, 1.0, 1.0);
+            vec3 dir = normalize(camForward + camRight * ndc.x * tanHalf.x + camUp * ndc.y * tanHalf.y);
+            viewDir = dir;
+            float y = dir.y;
+            vec3 c = y > 0.0 ? mix(horizonColor, topColor, sqrt(y)) : mix(horizonColor, groundColor, clamp(-y * 6.0, 0.0, 1.0));
+            if (y > 0.0 && clouds.x > 0.0)
+            {
+                // Clouds: two octaves of a tiling noise picture on a flat layer overhead, drifting with the wind.
+                vec2 q = dir.xz / (y + 0.12) * 1.3 + clouds.zw;
+                float n = textureLod(cloudNoise, q * 0.25, 0.0).r * 0.65 + textureLod(cloudNoise, q * 0.675 + 1.3, 0.0).r * 0.35;
+                float cover = smoothstep(1.0 - clouds.x, 1.15 - clouds.x * 0.7, n) * smoothstep(0.0, 0.18, y);
+                float s = max(dot(dir, -sunDir), 0.0);
+                float s2 = s * s;
+                float s4 = s2 * s2;
+                vec3 lit = cloudColor * (0.78 + 0.3 * n) + sunColor * s4 * s4 * s4 * 0.3;
+                c = mix(c, lit, cover * 0.9);
+            }
+            if (fogOn == 1) c = mix(c, fogColor, clamp(1.0 - abs(y) * 3.0, 0.0, 1.0) * 0.85);
+            skyColor = c;
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 skyColor;
+        in vec3 viewDir;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
         uniform vec2 nightSky;
         out vec4 finalColor;
         float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
-        float noise(vec2 p)
-        {
-            vec2 i = floor(p);
-            vec2 f = fract(p);
-            f = f * f * (3.0 - 2.0 * f);
-            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
-        }
         void main()
         {
-            vec3 dir = normalize(camForward + camRight * ndc.x * tanHalf.x + camUp * ndc.y * tanHalf.y);
-            float y = dir.y;
-            vec3 c = y > 0.0 ? mix(horizonColor, topColor, sqrt(y)) : mix(horizonColor, groundColor, clamp(-y * 6.0, 0.0, 1.0));
+            vec3 dir = normalize(viewDir);
+            vec3 c = skyColor;
             float s = max(dot(dir, -sunDir), 0.0);
             float s2 = s * s;
             float s4 = s2 * s2;
             float halo = s4 * s4 * s4;
             if (nightSky.y > 0.5)
             {
-                // The moon: a pale disc with darker seas and a faint glow, no glare.
+                // The moon: a pale disc with a faint glow, no glare.
                 float disc = smoothstep(0.99955, 0.99975, s);
-                float seas = noise(dir.xz * 900.0) * 0.25;
-                c += sunColor * (disc * (1.1 - seas) * 1.6 + halo * 0.08);
+                c += sunColor * (disc * 1.5 + halo * 0.08);
             }
             else c += sunColor * (smoothstep(0.9993, 0.9997, s) * 1.2 + halo * 0.18);
-            if (y > 0.0)
+            if (nightSky.x > 0.0 && dir.y > 0.0)
             {
-                vec2 p = dir.xz / (y + 0.12);
-                if (nightSky.x > 0.0)
-                {
-                    // Stars: a few bright cells of a fine grid, twinkle-free, fading near the horizon.
-                    vec2 cell = floor(p * 90.0);
-                    float h = hash(cell);
-                    float star = step(0.985, h) * smoothstep(0.35, 0.05, length(fract(p * 90.0) - 0.5)) * (h - 0.985) * 66.0;
-                    c += vec3(star) * nightSky.x * smoothstep(0.0, 0.25, y);
-                }
-                if (clouds.x > 0.0)
-                {
-                    // Clouds: two octaves of noise on a flat layer overhead, drifting with the wind.
-                    vec2 q = p * 1.3 + clouds.zw;
-                    float n = noise(q) * 0.65 + noise(q * 2.7 + 5.2) * 0.35;
-                    float cover = smoothstep(1.0 - clouds.x, 1.15 - clouds.x * 0.7, n) * smoothstep(0.0, 0.18, y);
-                    vec3 lit = cloudColor * (0.78 + 0.3 * n) + sunColor * halo * 0.3;
-                    c = mix(c, lit, cover * 0.9);
-                }
+                // Stars: a few bright cells of a fine grid, fading near the horizon.
+                vec2 p = dir.xz / (dir.y + 0.12) * 90.0;
+                float h = hash(floor(p));
+                float star = step(0.985, h) * smoothstep(0.35, 0.05, length(fract(p) - 0.5)) * (h - 0.985) * 66.0;
+                c += vec3(star) * nightSky.x * smoothstep(0.0, 0.25, dir.y);
             }
-            if (fogOn == 1) c = mix(c, fogColor, clamp(1.0 - abs(y) * 3.0, 0.0, 1.0) * 0.85);
             finalColor = vec4(c, 1.0);
         }
         """;

@@ -46,7 +46,8 @@ internal sealed class StaticGeometry
     public IReadOnlyList<Cell> Cells => cells;
 
     /// <summary>
-    /// The shapes of one mesh and material (and handedness), their placements laid out cell after cell in
+    /// The shapes of one mesh and surface look (a material but for its colour, which each shape carries; and
+    /// handedness), their placements laid out cell after cell in
     /// <see cref="Instances"/> so the renderer keeps them in one GPU buffer, uploaded once, and draws whichever cells
     /// are in view as a few ranges of it.
     /// </summary>
@@ -56,8 +57,8 @@ internal sealed class StaticGeometry
         public EngineMaterial Material = null!;
         public bool Mirrored;
         public int Layer;
-        /// <summary>Each shape's world matrix as the graphics card takes it, grouped by cell.</summary>
-        public Matrix4x4[] Instances = Array.Empty<Matrix4x4>();
+        /// <summary>Each shape's world matrix and colour as the graphics card takes them, grouped by cell.</summary>
+        public ShapeInstance[] Instances = Array.Empty<ShapeInstance>();
         public readonly List<Range> Ranges = new();
     }
 
@@ -130,20 +131,20 @@ internal sealed class StaticGeometry
 
     void BuildBatches()
     {
-        var byKey = new Dictionary<(PrimitiveMesh, EngineMaterial, bool, int), (Batch batch, List<Matrix4x4> list)>();
+        var byKey = new Dictionary<(PrimitiveMesh, SurfaceLook, bool, int), (Batch batch, List<ShapeInstance> list)>();
         for (int c = 0; c < cells.Count; c++)
         {
             foreach (var shape in cells[c].Shapes)
             {
-                var key = (shape.Mesh, shape.Material, shape.Mirrored, shape.Layer);
+                var key = (shape.Mesh, SurfaceLook.Of(shape.Material), shape.Mirrored, shape.Layer);
                 if (!byKey.TryGetValue(key, out var entry))
                 {
-                    entry = (new Batch { Mesh = shape.Mesh, Material = shape.Material, Mirrored = shape.Mirrored, Layer = shape.Layer }, new List<Matrix4x4>());
+                    entry = (new Batch { Mesh = shape.Mesh, Material = shape.Material, Mirrored = shape.Mirrored, Layer = shape.Layer }, new List<ShapeInstance>());
                     byKey[key] = entry;
                     batches.Add(entry.batch);
                 }
                 var ranges = entry.batch.Ranges;
-                var m = Matrix4x4.Transpose(shape.GpuTransform);
+                var m = new ShapeInstance(Matrix4x4.Transpose(shape.GpuTransform), shape.Material.Color);
                 if (ranges.Count > 0 && ranges[^1].Cell == c)
                 {
                     var last = ranges[^1];

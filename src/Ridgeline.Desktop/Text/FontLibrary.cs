@@ -20,6 +20,7 @@ internal sealed class FontLibrary : IDisposable
     readonly List<int> codepoints = new(64);
     readonly List<int> charIndex = new(64);
     readonly List<FontFace> faceOf = new(64);
+    readonly List<TextScript> scriptOf = new(64);
     readonly List<TextCluster> clusters = new(64);
     readonly List<PlacedGlyph> glyphs = new(64);
     readonly List<ShapedGlyph> shaped = new(64);
@@ -71,7 +72,8 @@ internal sealed class FontLibrary : IDisposable
         return prepared;
     }
 
-    ShapedText Shape(string text, bool bold)
+    /// <summary>Shapes a text without the cache (the benchmark measures this).</summary>
+    internal ShapedText Shape(string text, bool bold)
     {
         codepoints.Clear();
         charIndex.Clear();
@@ -87,16 +89,36 @@ internal sealed class FontLibrary : IDisposable
         }
         charIndex.Add(text.Length);
         ChooseFaces(bold, kana);
+        ResolveScripts();
         clusters.Clear();
         glyphs.Clear();
         int start = 0;
         for (int i = 1; i <= codepoints.Count; i++)
         {
-            if (i < codepoints.Count && faceOf[i] == faceOf[start] && codepoints[i] != '\n' && codepoints[i - 1] != '\n') continue;
+            if (i < codepoints.Count && faceOf[i] == faceOf[start] && scriptOf[i] == scriptOf[start]
+                && codepoints[i] != '\n' && codepoints[i - 1] != '\n') continue;
             AddRun(start, i, presentationForms);
             start = i;
         }
+        AlignBaselines();
         return new ShapedText(codepoints.ToArray(), charIndex.ToArray(), clusters.ToArray(), glyphs.ToArray());
+    }
+
+    /// <summary>
+    /// Fonts put their baselines at different heights of the line box (Devanagari's sits higher than Latin's), so in
+    /// a text of two scripts, digits or words of another font would sit off the line of the text's own script: their
+    /// glyphs move onto the baseline of the font of the text's first letter. A text of one font is left as it is.
+    /// </summary>
+    void AlignBaselines()
+    {
+        int first = scriptOf.FindIndex(s => s != TextScript.Common);
+        if (first < 0 || faceOf[first].Baseline is not float main) return;
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            if (g.Face != faceOf[first] && g.Face.Baseline is float own && MathF.Abs(own - main) > 0.005f)
+                glyphs[i] = g with { Y = g.Y + main - own };
+        }
     }
 
     /// <summary>
@@ -117,6 +139,24 @@ internal sealed class FontLibrary : IDisposable
             else face = Choose(cp, bold, kana);
             faceOf.Add(face);
         }
+    }
+
+    /// <summary>
+    /// The script of every codepoint: letters have their own, and spaces, digits, signs and marks take the script
+    /// of the letter before them (or after them, at the start), so runs split only where the writing changes.
+    /// </summary>
+    void ResolveScripts()
+    {
+        scriptOf.Clear();
+        var current = TextScript.Common;
+        foreach (var cp in codepoints)
+        {
+            var script = Scripts.Of(cp);
+            if (script != TextScript.Common && !Scripts.IsInherited(cp)) current = script;
+            scriptOf.Add(current);
+        }
+        int first = scriptOf.FindIndex(s => s != TextScript.Common);
+        for (int i = 0; i < first; i++) scriptOf[i] = scriptOf[first];
     }
 
     int? NextStrong(int i)
@@ -195,25 +235,22 @@ internal sealed class FontLibrary : IDisposable
         _ => ClusterKind.Text,
     };
 
-    /// <summary>The script, language and direction of a run, from its first letter that belongs to a script.</summary>
+    /// <summary>The script, language and direction of a run.</summary>
     (Script, string?, bool rtl) RunScript(int start, int end)
     {
-        for (int i = start; i < end; i++)
+        switch (scriptOf[start])
         {
-            var cp = codepoints[i];
-            if (Scripts.IsArabic(cp))
-            {
+            case TextScript.Arabic:
                 bool urdu = false;
                 for (int j = start; j < end && !urdu; j++) urdu = Scripts.IsUrduLetter(codepoints[j]);
                 return (Script.Arabic, urdu ? "ur" : "ar", true);
-            }
-            if (Scripts.IsDevanagari(cp)) return (Script.Devanagari, "hi", false);
-            if (Scripts.IsKana(cp)) return (Script.Han, "ja", false);
-            if (Scripts.IsCjk(cp)) return (Script.Han, faceOf[i].Script == FontScript.Japanese ? "ja" : "zh", false);
-            if (cp is >= 0x400 and <= 0x52F) return (Script.Cyrillic, null, false);
-            if (char.IsLetter((char)Math.Min(cp, 0xFFFF))) return (Script.Latin, null, false);
+            case TextScript.Devanagari: return (Script.Devanagari, "hi", false);
+            case TextScript.Cjk: return (Script.Han, faceOf[start].Script == FontScript.Japanese ? "ja" : "zh", false);
+            case TextScript.Cyrillic: return (Script.Cyrillic, null, false);
+            case TextScript.Greek: return (Script.Greek, null, false);
+            case TextScript.Latin: return (Script.Latin, null, false);
+            default: return (Script.Common, null, false);
         }
-        return (Script.Common, null, false);
     }
 
     FontFace Choose(int cp, bool bold, bool kana)

@@ -11,8 +11,31 @@ internal enum FontScript
     Japanese,
 }
 
+/// <summary>The writing a run of text is shaped as; common characters (spaces, digits, signs) belong to none.</summary>
+internal enum TextScript
+{
+    Common,
+    Latin,
+    Greek,
+    Cyrillic,
+    Arabic,
+    Devanagari,
+    Cjk,
+}
+
 internal static class Scripts
 {
+    public static TextScript Of(int cp) => cp switch
+    {
+        _ when IsArabic(cp) => TextScript.Arabic,
+        _ when IsDevanagari(cp) => TextScript.Devanagari,
+        _ when IsCjk(cp) => TextScript.Cjk,
+        >= 0x0400 and <= 0x052F => TextScript.Cyrillic,
+        >= 0x0370 and <= 0x03FF => TextScript.Greek,
+        < 0x10000 when char.IsLetter((char)cp) => TextScript.Latin,
+        _ => TextScript.Common,
+    };
+
     public static bool IsArabic(int cp) => cp is >= 0x0600 and <= 0x06FF or >= 0x0750 and <= 0x077F or >= 0x08A0 and <= 0x08FF or >= 0xFB50 and <= 0xFDFF or >= 0xFE70 and <= 0xFEFF;
 
     public static bool IsDevanagari(int cp) => cp is >= 0x0900 and <= 0x097F or >= 0xA8E0 and <= 0xA8FF or >= 0x1CD0 and <= 0x1CFF;

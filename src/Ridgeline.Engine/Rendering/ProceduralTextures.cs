@@ -17,7 +17,7 @@ public static class ProceduralTextures
     {
         "brick", "concrete", "plaster", "sand", "dirt", "grass", "rock", "planks", "corrugated", "corrugated-rust",
         "painted-metal", "sandbags", "camo-woodland", "camo-desert", "camo-urban", "skin", "rubber", "fabric",
-        "metal", "asphalt", "tiles", "checker", "grid", "stripes", "noise", "blob", "bullet-hole",
+        "metal", "asphalt", "tiles", "checker", "grid", "stripes", "noise", "clouds", "blob", "bullet-hole",
     };
 
     /// <summary>Patterns that are see-through (their alpha varies): a soft contact shadow and a bullet hole, each centred on the picture's corner.</summary>
@@ -84,6 +84,7 @@ public static class ProceduralTextures
             "grid" => Grid,
             "stripes" => (u, v, _) => Gray(v * 4f % 1f < 0.5f ? 0.24f : 0.92f),
             "noise" => (u, v, s) => Gray(0.62f + 0.35f * Fbm(u, v, 4, 5, s)),
+            "clouds" => (u, v, s) => Gray(Fbm(u, v, 8, 4, s)),
             "blob" or "bullet-hole" => (_, _, _) => Gray(0f),
             _ => throw new ArgumentException($"no texture pattern named {pattern}", nameof(pattern)),
         };

@@ -13,7 +13,7 @@ public sealed partial class AI
     void UpdateRangeAndPlayerCollision()
     {
         attackRangeAmt = Time.Now < attackedTime + 6f ? 6f * attackRange : attackRange;
-        if (playerObj is null || playerObj.IsDestroyed) ResolvePlayer();
+        ResolvePlayer();
         if (playerObj is null || !playerObj.ActiveInHierarchy || collisionState || playerCapsule is null) return;
         for (int i = 0; i < colliders.Length; i++)
             if (colliders[i] is { } c && !c.IsDestroyed) Physics.IgnoreCollision(c, playerCapsule);
@@ -42,7 +42,7 @@ public sealed partial class AI
             return;
         }
 
-        if (playerObj is null || playerObj.IsDestroyed) ResolvePlayer();
+        ResolvePlayer();
         var eye = EyePoint;
         if ((factionNum != 1 || playerAttacked) && playerCapsule is not null && playerTransform is not null)
         {

@@ -6,6 +6,7 @@ using Ridgeline.Engine.Navigation;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.Platform;
 using Ridgeline.Engine.Timing;
+using Ridgeline.Game.Level;
 using Ridgeline.Shooter.Characters;
 using Ridgeline.Shooter.Player;
 using Ridgeline.Shooter.Weapons;
@@ -192,10 +193,16 @@ public sealed partial class AI : NpcBrain
         spawner?.Unregister(this);
     }
 
-    /// <summary>The player of the level, looked up again until one exists (characters may be placed before him).</summary>
+    /// <summary>
+    /// The player of the level: the one the level's player holder spawned, else the live player. Looked up again
+    /// at every pass, which costs a comparison while he stays the same, so a character placed before the player
+    /// exists, or kept across a new player, finds him.
+    /// </summary>
     bool ResolvePlayer()
     {
-        var vitals = PlayerVitals.Local;
+        var spawned = PlayerReference.instance?.player;
+        if (spawned is not null && !spawned.IsDestroyed && ReferenceEquals(spawned, playerObj)) return true;
+        var vitals = spawned is not null && !spawned.IsDestroyed ? spawned.GetComponent<PlayerVitals>() ?? PlayerVitals.Local : PlayerVitals.Local;
         if (vitals is null || vitals.IsDestroyed)
         {
             if (playerObj is not null && playerObj.IsDestroyed) playerObj = null;

@@ -36,6 +36,19 @@ public sealed class DamageManager : Behaviour
     /// <summary>The ragdoll made at the death, while it lies.</summary>
     [NonSerialized] public SceneObject? ragdoll;
 
+    int lastBlastFrame = -1;
+    Vector3 lastBlastOrigin;
+
+    /// <summary>True the first time a blast from <paramref name="origin"/> reaches this zombie in a frame.</summary>
+    public bool FirstReachOfBlast(Vector3 origin)
+    {
+        var frame = Engine.Timing.Time.FrameCount;
+        if (frame == lastBlastFrame && lastBlastOrigin == origin) return false;
+        lastBlastFrame = frame;
+        lastBlastOrigin = origin;
+        return true;
+    }
+
     protected override void Start()
     {
         currentHealth = maxHealth;

@@ -36,5 +36,11 @@ public sealed class HitBody : Behaviour, IShotReceiver, IBlastReceiver
 
     void IShotReceiver.OnShotHit(float damage, in CastHit hit) => OnHit(damage);
 
-    void IBlastReceiver.OnBlast(in DamageInfo blast) => OnHit(blast.Amount);
+    // A grenade's blast reaches every zone it can see; the zombie takes it once.
+    void IBlastReceiver.OnBlast(in DamageInfo blast)
+    {
+        var health = damageManage ??= SceneObject.GetComponentInParent<DamageManager>();
+        if (health is not null && !health.FirstReachOfBlast(blast.Origin)) return;
+        OnHit(blast.Amount);
+    }
 }

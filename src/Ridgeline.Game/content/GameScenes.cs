@@ -20,6 +20,7 @@ public static class GameScenes
         if (!SceneManager.IsRegistered(MenuScene.FromLevels)) SceneManager.Register(MenuScene.FromLevels, MenuScene.Build);
         Showroom.ShowroomScenes.Register();
         Range.FiringRangeScene.Register();
+        Combat.CombatShowcaseScene.Register();
         // Developer scenes (--scene NAME): the house ads on screen.
         SceneManager.Register("AdShowcase", () => BuildAdShowcase(AdFormat.Interstitial));
         SceneManager.Register("AdShowcaseRewarded", () => BuildAdShowcase(AdFormat.Rewarded));

@@ -96,7 +96,8 @@ public sealed class LevelCursor : Behaviour
             }
             else
             {
-                Show(true);
+                // Still playing, with the cursor free: the on-screen controls can be clicked and act.
+                Show(true, controls: true);
                 return;
             }
         }
@@ -111,15 +112,15 @@ public sealed class LevelCursor : Behaviour
     }
 
     // Shows or hides the pointer; with the pointer up the player's controls rest, so a click on a menu is no shot.
-    void Show(bool pointer)
+    void Show(bool pointer, bool controls = false)
     {
         Pointer.Visible = pointer;
         locked = !pointer;
         var input = PlayerVitals.Local?.input;
-        if (input is null) return;
-        if (pointer) waitForFireRelease = true;
+        if (input is null || PlayerVitals.Local!.dead) return;
+        if (pointer && !controls) waitForFireRelease = true;
         else if (waitForFireRelease && !TouchInput.GetButton("Fire")) waitForFireRelease = false;
-        input.inputEnabled = !pointer && !waitForFireRelease;
+        input.inputEnabled = controls || (!pointer && !waitForFireRelease);
     }
 
     protected override void OnDestroy() => Pointer.Visible = true;

@@ -128,4 +128,15 @@ public class ZombieTests
         Assert.Empty(drop.damageManagers);
         Assert.True(world.Host.RunUntil(() => bomb.SceneObject.IsDestroyed, 5f));
     }
+
+    [Fact]
+    public void A_grenade_blast_reaching_several_zones_of_a_zombie_hurts_it_once()
+    {
+        using var world = new CombatWorld(player: false);
+        var zombie = world.Zombie(new Vector3(0f, 0f, 0f), boss: true);
+        world.Host.RunFor(0.2f);
+        Shooter.Weapons.BlastDamage.Explode(new Vector3(0f, 1f, 1.5f), 5f, 120f, 0f, null, null, fromPlayer: true);
+        // Once, through the first zone it reached, at that zone's multiple (head 2.5, torso 1, legs 0.75).
+        Assert.Contains(1000 - zombie.currentHealth, new[] { 300, 120, 90 });
+    }
 }

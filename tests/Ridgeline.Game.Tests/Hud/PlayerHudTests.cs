@@ -112,4 +112,21 @@ public class PlayerHudTests
         host.RunFor(5.1f);
         Assert.Equal(2, raised);
     }
+
+    [Fact]
+    public void The_gun_tabs_start_on_all_with_one_click_and_ignore_a_tab_that_does_not_exist()
+    {
+        using var host = new HeadlessHost();
+        var played = new List<string>();
+        Ridgeline.Game.Menu.MenuSfx.Played += played.Add;
+        var tabs = new SceneObject("Tabs").AddComponent<Ridgeline.Game.Economy.GunButtonsToggle>();
+        var containers = Enumerable.Range(0, 4).Select(i => new SceneObject("List" + i)).ToList();
+        tabs.weaponContainers = containers!;
+        host.Step();
+        Assert.Equal(new[] { true, false, false, false }, containers.Select(c => c.ActiveSelf));
+        Assert.Single(played);
+        tabs.OnClick_ChangeWeaponContainer(7);
+        Assert.Equal(2, played.Count);
+        Assert.Equal(new[] { true, false, false, false }, containers.Select(c => c.ActiveSelf));
+    }
 }

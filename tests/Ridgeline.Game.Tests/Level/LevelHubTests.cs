@@ -192,4 +192,38 @@ public class LevelHubTests
         Assert.False(f.Parts.Hub.levelObjectiveMenu!.ActiveSelf);
         Assert.True(f.Parts.PlayerUI.shootingControls.ActiveSelf);
     }
+
+    [Fact]
+    public void Esc_pauses_and_resumes_play_but_in_the_tutorial_only_frees_the_cursor()
+    {
+        using (var f = new LevelFixture())
+        {
+            f.Play();
+            f.Host.Step();
+            Assert.False(Ridgeline.Engine.Input.Pointer.Visible);
+            Assert.True(f.Drive.Player.input!.inputEnabled);
+            f.Host.TapButton("Pause");
+            f.Host.Step();
+            Assert.True(f.Parts.Pause.SceneObject.ActiveSelf);
+            Assert.Equal(0f, Time.TimeScale);
+            Assert.True(Ridgeline.Engine.Input.Pointer.Visible);
+            Assert.False(f.Drive.Player.input!.inputEnabled);
+            f.Host.TapButton("Pause");
+            f.Host.Step();
+            Assert.False(f.Parts.Pause.SceneObject.ActiveSelf);
+            Assert.Equal(1f, Time.TimeScale);
+        }
+        using (var f = new LevelFixture(1, 0))
+        {
+            f.Play();
+            f.Host.RunFor(0.3f);
+            f.Host.TapButton("Pause");
+            f.Host.Step();
+            Assert.False(f.Parts.Pause.SceneObject.ActiveSelf);
+            Assert.Equal(1f, Time.TimeScale);
+            Assert.True(Ridgeline.Engine.Input.Pointer.Visible);
+            // The on-screen controls still act while the cursor is free.
+            Assert.True(f.Drive.Player.input!.inputEnabled);
+        }
+    }
 }

@@ -59,13 +59,9 @@ public static partial class CombatTemplates
         canvas.WorldSize = new Vector2(100f, 14f);
         canvas.WorldUnitSize = 0.008f;
         var fill = UiFactory.Bar(canvasObj.Transform, "Bar", UiFactory.Center, Vector2.Zero, new Vector2(100f, 14f), UiPalette.Danger);
-        var track = fill.Transform.Parent!.SceneObject;
-        // The sliders hold the numbers; neither is drawn as a slider (no target graphic), the fill shows them.
-        var slider = track.AddComponent<Slider>();
-        slider.Interactable = false;
-        var sub = new SceneObject("SubBar", canvasObj.Transform).AddComponent<Slider>();
-        sub.SceneObject.AddComponent<RectTransform>();
-        sub.Interactable = false;
+        // The sliders hold the numbers on objects of their own with nothing to draw; the fill shows them.
+        var slider = Holder(canvasObj, "HealthSlider", fill);
+        var sub = Holder(canvasObj, "SubHealthSlider", fill);
         var view = canvasObj.AddComponent<HealthBarFill>();
         view.slider = slider;
         view.fill = fill;
@@ -73,6 +69,26 @@ public static partial class CombatTemplates
         health.healthCanvas = canvasObj;
         health.healthSlider = slider;
         health.subHealthSlider = sub;
+    }
+
+    // The fill is the slider's graphic but lives on another object, so it is drawn as a plain bar, not a slider.
+    static Slider Holder(SceneObject canvas, string name, Image fill)
+    {
+        var obj = new SceneObject(name, canvas.Transform);
+        obj.AddComponent<RectTransform>();
+        var slider = obj.AddComponent<Slider>();
+        slider.Interactable = false;
+        slider.TargetGraphic = fill;
+        return slider;
+    }
+
+    /// <summary>A path of one point where a zombie stands: it stays put until given a path to walk.</summary>
+    public static SceneObject StandPath(Transform? parent, Vector3 at, string name = "StandPath")
+    {
+        var path = new SceneObject(name, parent);
+        path.Transform.Position = at;
+        new SceneObject("Point 0", path.Transform).Transform.Position = at;
+        return path;
     }
 
     /// <summary>

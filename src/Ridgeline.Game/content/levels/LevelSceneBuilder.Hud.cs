@@ -119,7 +119,8 @@ public static partial class LevelSceneBuilder
         BuildControls(p, canvas, ui);
         BuildMenus(p, data);
         BuildDevicePanels(p, canvas, ui);
-        ui.CheckForTutorialLevel();
+        // The tutorial (story one's level 0) plays without grenades, health kits and the auto-fire switch.
+        if (PlayerPrefsManager.GetMode() == 1) ui.CheckForTutorialLevel();
     }
 
     static KillCounter Counter(Transform parent, string name, string caption, float x, float y, Color color)

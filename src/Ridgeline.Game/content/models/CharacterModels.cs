@@ -21,9 +21,13 @@ public static class CharacterModels
     static readonly Color DefaultSkin = new(0.87f, 0.68f, 0.52f);
     static readonly Dictionary<(string, Color, string?), Material> shared = new();
 
-    /// <summary>A material shared by every model that asks for the same look.</summary>
+    /// <summary>
+    /// A material shared by every model that asks for the same look. Roughness is kept to three steps (matt, satin,
+    /// glossy): materials that differ only in colour draw together, so a squad of many materials costs few draw calls.
+    /// </summary>
     static Material Look(string name, Color color, string? texture = null, float scale = 0.5f, float roughness = 0.9f, Color? emission = null)
     {
+        roughness = roughness >= 0.75f ? 0.9f : roughness >= 0.4f ? 0.6f : 0.2f;
         var key = (name, color, texture);
         if (shared.TryGetValue(key, out var m)) return m;
         m = new Material(name, color) { TextureName = texture, TextureScale = scale, Roughness = roughness, Emission = emission ?? Color.Black };
@@ -42,10 +46,10 @@ public static class CharacterModels
         var cloth = look.Camo is { } camo ? Look("Camo " + camo, look.Uniform, camo, 0.7f, 0.95f) : Look("Uniform", look.Uniform, "fabric", 0.45f, 0.95f);
         var trousers = look.Camo is not null ? cloth : Look("Trousers", Shade(look.Uniform, 0.72f), "fabric", 0.45f, 0.95f);
         var gearColor = look.Gear ?? Shade(look.Uniform, 0.55f);
-        var gear = Look("Gear", gearColor, "fabric#3", 0.3f, 0.8f);
+        var gear = Look("Gear", gearColor, "fabric", 0.45f, 0.9f);
         var skinMat = Look("Skin", look.Skin, "skin", 0.3f, 0.65f);
         var boots = Look("Boots", new Color(0.13f, 0.11f, 0.1f), "rubber", 0.3f, 0.6f);
-        var gloves = Look("Gloves", look.Gloves ?? new Color(0.16f, 0.15f, 0.14f), "rubber#2", 0.2f, 0.7f);
+        var gloves = Look("Gloves", look.Gloves ?? new Color(0.16f, 0.15f, 0.14f), "rubber", 0.3f, 0.6f);
         var strap = Look("Strap", Shade(gearColor, 0.6f), null, 1f, 0.8f);
         var band = look.Band is { } b ? Look("TeamBand", b, null, 1f, 0.6f, b * 0.25f) : null;
         Body(root.Transform, cloth, trousers, skinMat, boots, gloves, armPitch: 0f, torn: false);

@@ -12,7 +12,7 @@ namespace Ridgeline.Game.Content.Models;
 public sealed class WindSway : Behaviour
 {
     /// <summary>The quality level from which plants sway.</summary>
-    public const int MinQuality = 3;
+    public const int MinQuality = 4;
 
     /// <summary>Degrees of lean at a wind of 1.</summary>
     public float amount = 3f;

@@ -4,6 +4,7 @@ using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Rendering;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Content.Models;
+using Ridgeline.Game.Content.Weapons;
 using Ridgeline.Game.Content.Menu;
 using static Ridgeline.Engine.UI.UiFactory;
 
@@ -79,9 +80,17 @@ public static class ShowroomScene
         gunCamera.FieldOfView = 50f;
         gunCamera.NearClip = 0.01f;
         gunCamera.FarClip = 5f;
-        var held = CharacterModels.Rifle(cameraObj.Transform, "HeldRifle");
-        held.Transform.LocalPosition = new Vector3(0.09f, -0.2f, 0.62f);
+        // The player's rifle in first person, held in gloved hands as in play.
+        var held = new SceneObject("HeldRifle", cameraObj.Transform);
+        held.Transform.LocalPosition = new Vector3(0.11f, -0.17f, 0.45f);
         held.Transform.LocalEulerAngles = new Vector3(1f, -3f, 0f);
+        if (Shooter.Weapons.GunCatalogue.Default.Get(2) is { } rifleData)
+        {
+            var gunModel = GunModels.Build(rifleData, held.Transform);
+            gunModel.Transform.LocalScale = Vector3.One * WeaponTemplates.HeldScale;
+            FirstPersonHands.Attach(held.Transform, gunModel.Transform, rifleData);
+        }
+        else CharacterModels.Rifle(held.Transform);
         foreach (var part in held.GetComponentsInChildren<MeshRenderer>())
         {
             part.SceneObject.Layer = ViewModelLayer;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ridgeline.Engine.Core;
-using Ridgeline.Engine.Physics;
 using Ridgeline.Game.Combat;
+using Ridgeline.Game.Content.Combat;
 
 namespace Ridgeline.Game.Content.Levels.Kinds;
 
@@ -18,10 +18,7 @@ public sealed class BombDropKind : LevelKind
     {
         var size = entry.Size ?? new Vector3(10f, 4f, 10f);
         var obj = context.Place(entry, "BombDrop");
-        var zone = obj.AddComponent<BoxCollider>();
-        zone.IsTrigger = true;
-        zone.Center = new Vector3(0f, size.Y / 2f, 0f);
-        zone.Size = size;
+        CombatTemplates.TriggerVolume(obj, size);
         obj.AddComponent<BombDrop>();
         return obj;
     }

@@ -1,10 +1,6 @@
-using System.Numerics;
 using Ridgeline.Engine.Core;
-using Ridgeline.Engine.Physics;
-using Ridgeline.Engine.Rendering;
 using Ridgeline.Game.Combat;
-using Ridgeline.Game.Content.Models;
-using Ridgeline.Shooter.Hud;
+using Ridgeline.Game.Content.Combat;
 
 namespace Ridgeline.Game.Content.Levels.Kinds;
 
@@ -22,16 +18,7 @@ public sealed class SniperTargetKind : LevelKind
     public override SceneObject? Build(LevelObject entry, LevelBuildContext context)
     {
         var obj = context.Place(entry, "SniperTarget");
-        CharacterModels.Soldier(obj.Transform, "Model", new Color(0.55f, 0.2f, 0.15f), withWeapon: true);
-        // A red ring on the ground marks him for the scope.
-        ModelBuilder.Part(obj.Transform, "Ring", PrimitiveMesh.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(1.1f, 0.01f, 1.1f),
-            new Material("SniperTargetRing", new Color(0.95f, 0.2f, 0.15f, 0.7f)) { Unlit = true }).CastShadows = false;
-        var box = obj.AddComponent<BoxCollider>();
-        box.Center = new Vector3(0f, 0.9f, 0f);
-        box.Size = new Vector3(0.6f, 1.8f, 0.4f);
-        var marker = obj.AddComponent<MiniMapMarker>();
-        marker.color = new Color(1f, 0.3f, 0.2f);
-        obj.AddComponent<ShootingPoint>();
+        CombatTemplates.SniperTarget(obj, null);
         return obj;
     }
 

@@ -38,7 +38,10 @@ public sealed class ZombieKind : LevelKind
     public override void Connect(LevelObject entry, SceneObject? built, LevelBuildContext context)
     {
         if (built is null) return;
-        if (entry.Text("path") is { } id && context.Built.TryGetValue(id, out var path)) built.GetComponent<ZombieWalk>()!.path = path;
+        var route = entry.Text("path") is { } id && context.Built.TryGetValue(id, out var r) ? r : null;
+        // Without a route it stands where it was placed (a path of that one point) and never sets off.
+        built.GetComponent<ZombieWalk>()!.path = route;
+        built.GetComponent<PathMover>()!.SetPath(route ?? CombatTemplates.StandPath(context.Root, built.Transform.Position, built.Name + " Stand"));
         built.SetActive(true);
     }
 }
