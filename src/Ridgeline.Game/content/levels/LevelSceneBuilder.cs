@@ -76,6 +76,7 @@ public static partial class LevelSceneBuilder
         var lookSettings = new SceneObject("Look Settings", gameObjects.Transform);
         lookSettings.AddComponent<LookController>();
         lookSettings.AddComponent<LookSensitivityLink>();
+        lookSettings.AddComponent<FieldOfViewLink>();
 
         data.playerPrefab = PlayerTemplate();
         var spawner = new SceneObject("PlayerSpawner").AddComponent<PlayerReference>();
