@@ -9,6 +9,10 @@ public sealed class CommandLine
     public const int MinWidth = 320, MinHeight = 240, MaxSize = 16384;
 
     public bool Fullscreen { get; private set; }
+    /// <summary>--windowed or --fullscreen was given: the profile's window mode does not apply this run.</summary>
+    public bool WindowModeGiven { get; private set; }
+    /// <summary>--width or --height was given: the profile's window size does not apply this run.</summary>
+    public bool SizeGiven { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public string? DataDir { get; private set; }
@@ -31,8 +35,9 @@ public sealed class CommandLine
 
     public const string Usage = """
         Usage: ridgeline [options]
-          --windowed | --fullscreen   window mode (windowed by default)
-          --width N --height N        window size in pixels (1280 x 720; at most the display's size)
+          --windowed | --fullscreen   window mode for this run (else the settings' mode; windowed by default)
+          --width N --height N        window size for this run (else the settings' size; 1280 x 720;
+                                      at most the display's size)
           --data-dir DIR              keep the profile, analytics, screenshots and logs under DIR
           --offline                   behave as if there were no network
           --seed N                    seed of the random generator, for reproducible runs
@@ -79,10 +84,10 @@ public sealed class CommandLine
             }
             switch (a)
             {
-                case "--windowed": c.Fullscreen = false; break;
-                case "--fullscreen": c.Fullscreen = true; break;
-                case "--width": c.Width = NextInt(MinWidth, MaxSize); break;
-                case "--height": c.Height = NextInt(MinHeight, MaxSize); break;
+                case "--windowed": c.Fullscreen = false; c.WindowModeGiven = true; break;
+                case "--fullscreen": c.Fullscreen = true; c.WindowModeGiven = true; break;
+                case "--width": c.Width = NextInt(MinWidth, MaxSize); c.SizeGiven = true; break;
+                case "--height": c.Height = NextInt(MinHeight, MaxSize); c.SizeGiven = true; break;
                 case "--data-dir": c.DataDir = Next(); break;
                 case "--offline": c.Offline = true; break;
                 case "--seed": c.Seed = NextInt(int.MinValue); c.SeedGiven = true; break;

@@ -81,6 +81,7 @@ public static class Program
     {
         using var host = new EngineHost(hostOptions);
         Application.IsDevelopment = options.Dev;
+        Ridgeline.Game.Menu.DesktopSettings.ApplyAudio();
         if (!StartScenes(options)) return 1;
         double seconds = options.Seconds ?? 10f;
         const float frame = 1f / 60f;

@@ -77,6 +77,22 @@ public class TextPreparationTests : IClassFixture<Libraries>
         Assert.True(shaped.Measure(word, 40f).X < letters.Measure(word, 40f).X - 4f);
     }
 
+    [FontFact("hi")]
+    public void Digits_in_a_hindi_text_stand_on_its_baseline()
+    {
+        // पेज 1: the page label; ज and 1 both stand on the baseline, so their ink ends on the same row.
+        var text = shaped.Fonts.Prepare("पेज 1", false);
+        float Bottom(int codepoint)
+        {
+            var cluster = text.Clusters.First(c => text.Codepoints[c.First] == codepoint);
+            var g = text.Glyphs[cluster.GlyphEnd - 1];
+            const float size = 100f;
+            var top = -(size * g.Face.SizeFactor - size) * 0.5f + g.Y * size;
+            return top + (g.Glyph.Top + g.Glyph.Height) * g.Face.DrawScale(size);
+        }
+        Assert.InRange(Bottom('1') - Bottom('ज'), -1.5f, 1.5f);
+    }
+
     [FontFact("en")]
     public void Latin_pairs_get_the_font_kerning()
     {

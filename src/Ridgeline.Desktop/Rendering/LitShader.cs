@@ -14,6 +14,7 @@ internal sealed unsafe class LitShader
         InstanceColor = Raylib.GetShaderLocationAttrib(shader, "instanceColor");
         UseTexture = Raylib.GetShaderLocation(shader, "useTexture");
         TexScale = Raylib.GetShaderLocation(shader, "texScale");
+        TexOffset = Raylib.GetShaderLocation(shader, "texOffset");
         Emission = Raylib.GetShaderLocation(shader, "emission");
         Unlit = Raylib.GetShaderLocation(shader, "unlit");
         SunDir = Raylib.GetShaderLocation(shader, "sunDir");
@@ -35,6 +36,7 @@ internal sealed unsafe class LitShader
     public int InstanceColor { get; }
     public int UseTexture { get; }
     public int TexScale { get; }
+    public int TexOffset { get; }
     public int Emission { get; }
     public int Unlit { get; }
     public int SunDir { get; }

@@ -696,6 +696,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Texture2D? texture = material.TextureName is { } name ? textures.Get(name) : null;
         Raylib.SetShaderValue(s.Shader, s.UseTexture, texture is null ? 0 : 1, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(s.Shader, s.TexScale, MathF.Max(0.01f, material.TextureScale), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s.Shader, s.TexOffset, material.TextureOffset, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(s.Shader, s.Emission, ToVec3(material.Emission), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s.Shader, s.Unlit, material.Unlit ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(s.Shader, s.ObjectMapped, objectMapped ? 1 : 0, ShaderUniformDataType.Int);

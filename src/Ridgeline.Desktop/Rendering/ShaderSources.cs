@@ -85,6 +85,7 @@ internal static class ShaderSources
         uniform sampler2D texture0;
         uniform int useTexture;
         uniform float texScale;
+        uniform vec2 texOffset;
         uniform vec3 emission;
         uniform int unlit;
         uniform vec3 sunColor;
@@ -107,7 +108,7 @@ internal static class ShaderSources
             {
                 vec3 a = abs(fragTexAxis);
                 vec2 uv = (a.y >= a.x && a.y >= a.z) ? fragTex.xz : (a.x >= a.z ? fragTex.zy : fragTex.xy);
-                base *= texture(texture0, uv / texScale);
+                base *= texture(texture0, uv / texScale + texOffset);
             }
             vec3 c;
             if (unlit == 1) c = base.rgb;

@@ -58,6 +58,12 @@ internal sealed unsafe class FontFace : IDisposable
     /// <summary>Text-size units per font unit of the shaping font.</summary>
     public float UnitScale => Shaper is null ? 0f : sizeFactor / Shaper.LineUnits;
 
+    /// <summary>
+    /// Height of the baseline below the top of the line, in text-size units, for a face drawn larger keeping its
+    /// middle on the line's middle; null when drawing letter by letter (the font loader does not tell it).
+    /// </summary>
+    public float? Baseline => Shaper is null ? null : (1f - sizeFactor) * 0.5f + (float)Shaper.Ascender / Shaper.LineUnits * sizeFactor;
+
     /// <summary>Atlas pixels to window pixels for text of <paramref name="size"/> pixels.</summary>
     public float DrawScale(float size) => size * sizeFactor / PixelSize;
 

@@ -100,7 +100,25 @@ internal sealed class FontLibrary : IDisposable
             AddRun(start, i, presentationForms);
             start = i;
         }
+        AlignBaselines();
         return new ShapedText(codepoints.ToArray(), charIndex.ToArray(), clusters.ToArray(), glyphs.ToArray());
+    }
+
+    /// <summary>
+    /// Fonts put their baselines at different heights of the line box (Devanagari's sits higher than Latin's), so in
+    /// a text of two scripts, digits or words of another font would sit off the line of the text's own script: their
+    /// glyphs move onto the baseline of the font of the text's first letter. A text of one font is left as it is.
+    /// </summary>
+    void AlignBaselines()
+    {
+        int first = scriptOf.FindIndex(s => s != TextScript.Common);
+        if (first < 0 || faceOf[first].Baseline is not float main) return;
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            if (g.Face != faceOf[first] && g.Face.Baseline is float own && MathF.Abs(own - main) > 0.005f)
+                glyphs[i] = g with { Y = g.Y + main - own };
+        }
     }
 
     /// <summary>

@@ -11,12 +11,12 @@ namespace Ridgeline.Engine.Core;
 /// <summary>
 /// Instantiation: a deep copy of an object tree. What a copy takes from its source is what a content builder set up:
 /// public fields, public settable auto-properties and fields marked <see cref="CopiedAttribute"/> (private run-time
-/// state starts afresh, and fields marked [NonSerialized] are never copied). References to objects, transforms and components inside the copied tree
-/// are remapped to their copies; lists and arrays are copied element by element; listeners bound to a copied
-/// component, or lambdas capturing one, are rebound to the copy (such a lambda's captured variables are copied with
-/// it, so each copy has its own; references to other templates stay as they are). A listener that cannot be rebound is logged as an
-/// error naming its field and left out of the copy, so a copy never calls into its template. The source is only
-/// read: its active flag, routines and state are untouched.
+/// state starts afresh, and fields marked [NonSerialized] are never copied). References to objects, transforms and
+/// components inside the copied tree are remapped to their copies; lists and arrays are copied element by element;
+/// listeners bound to a copied component, or lambdas capturing one, are rebound to the copy (such a lambda's captured
+/// variables are copied with it, so each copy has its own; references to other templates stay as they are). A
+/// listener that cannot be rebound is logged as an error naming its field and left out of the copy, so a copy never
+/// calls into its template. The source is only read: its active flag, routines and state are untouched.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -35,21 +35,23 @@ internal static class ObjectCloner
     public static SceneObject Clone(SceneObject source, Transform? parent, Vector3? position, Quaternion? rotation, bool startInactive = false)
     {
         var map = new CopyMap();
-        var components = new List<(Component src, Component dst)>(32);
+        // One list serves every copy: it is done with before the copy wakes, so a copy made from an Awake is safe.
+        var components = scratch;
+        components.Clear();
         var copyRoot = CopyTree(source, null, map, components);
         if (startInactive) copyRoot.activeSelf = false;
         var context = new CopyContext(map, source.Name);
 
-        foreach (var (src, dst) in components)
+        foreach (var (src, dst, plan) in components)
         {
-            var plan = PlanFor(src.GetType());
             context.Owner = src;
             context.Fields = plan.Fields;
             plan.Copy(src, dst, context);
             if (src is Behaviour sb && dst is Behaviour db) db.SetEnabledSilently(sb.Enabled);
         }
         // The source keeps no hold on its copy.
-        foreach (var (src, _) in components) src.cloneCopy = null;
+        foreach (var (src, _, _) in components) src.cloneCopy = null;
+        components.Clear();
         ForgetCopies(source);
 
         if (position.HasValue || rotation.HasValue)
@@ -68,7 +70,9 @@ internal static class ObjectCloner
         foreach (var child in src.Transform.children) ForgetCopies(child.SceneObject);
     }
 
-    static SceneObject CopyTree(SceneObject src, SceneObject? parentCopy, CopyMap map, List<(Component src, Component dst)> components)
+    static readonly List<(Component src, Component dst, Plan plan)> scratch = new(256);
+
+    static SceneObject CopyTree(SceneObject src, SceneObject? parentCopy, CopyMap map, List<(Component src, Component dst, Plan plan)> components)
     {
         var copy = SceneObject.CreateDetached(src.Name, parentCopy?.Transform);
         copy.Tag = src.Tag;
@@ -81,10 +85,11 @@ internal static class ObjectCloner
         foreach (var comp in src.components)
         {
             if (comp.destroyed) continue;
-            var c = PlanFor(comp.GetType()).Create();
+            var plan = PlanFor(comp.GetType());
+            var c = plan.Create();
             copy.AddComponentWithoutLifecycle(c);
             map.Set(comp, c);
-            components.Add((comp, c));
+            components.Add((comp, c, plan));
         }
         foreach (var child in t.children) CopyTree(child.SceneObject, copy, map, components);
         return copy;

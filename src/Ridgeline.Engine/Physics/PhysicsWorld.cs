@@ -473,6 +473,28 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
             && MathF.Abs(a.M41 - b.M41) < e && MathF.Abs(a.M42 - b.M42) < e && MathF.Abs(a.M43 - b.M43) < e;
     }
 
+    /// <summary>Bodies of colliders that left, kept without shapes for the next ones that join (waves, respawns).</summary>
+    readonly Stack<RigidBody> spareBodies = new();
+    const int MaxSpareBodies = 512;
+
+    /// <summary>A simulation body for a collider of its own: a spare one when there is one, else a new one.</summary>
+    RigidBody TakeBody() => spareBodies.Count > 0 ? spareBodies.Pop() : world.CreateRigidBody();
+
+    /// <summary>Takes a leaving collider's body out of play; it is kept, empty and static, for the next collider.</summary>
+    void Retire(RigidBody body, RigidBodyShape? shape, bool character)
+    {
+        if (character) body.BeginCollide -= onBeginCollide;
+        if (spareBodies.Count >= MaxSpareBodies)
+        {
+            world.Remove(body);
+            return;
+        }
+        if (shape is not null) body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        body.Tag = null;
+        body.MotionType = MotionType.Static;
+        spareBodies.Push(body);
+    }
+
     void AddToWorld(Collider c, Rigidbody? rb)
     {
         queryTree.Added(c);
@@ -484,7 +506,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
             RequestRebuild(rb);
             return;
         }
-        var body = world.CreateRigidBody();
+        var body = TakeBody();
         body.Tag = c;
         body.MotionType = c.character is not null ? MotionType.Kinematic : MotionType.Static;
         // Placed before its shape is added, so the broad phase files the shape once, where it stands.
@@ -516,7 +538,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
         else if (c.body is not null)
         {
             if (c.shape is not null) byShape.Remove(c.shape.ShapeId);
-            world.Remove(c.body);
+            Retire(c.body, c.shape, c.character is not null);
         }
         c.body = null;
         c.shape = null;

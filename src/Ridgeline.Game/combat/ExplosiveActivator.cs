@@ -9,7 +9,12 @@ public sealed class ExplosiveActivator : Behaviour
 {
     public ExplosiveType explosiveType = ExplosiveType.Mine;
 
-    protected override void OnEnable() => HudMenuManager.onGameStart += GameStarted;
+    protected override void OnEnable()
+    {
+        HudMenuManager.onGameStart += GameStarted;
+        // Placed after play began (a pooled or spawned explosive): it is armed at once.
+        if (Profile.Constants.isGameStarted) GameStarted();
+    }
 
     protected override void OnDisable() => HudMenuManager.onGameStart -= GameStarted;
 

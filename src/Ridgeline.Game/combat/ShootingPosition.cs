@@ -1,6 +1,8 @@
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.Rendering;
+using Ridgeline.Game.Level;
+using Ridgeline.Game.Profile;
 
 namespace Ridgeline.Game.Combat;
 
@@ -42,11 +44,16 @@ public sealed class ShootingPosition : Behaviour
             if (point is not null && !point.IsDestroyed) point.SetActive(value);
     }
 
-    /// <summary>A target reports itself hit; the last one wins the level.</summary>
+    /// <summary>
+    /// A target reports itself hit; the last one wins the level, unless it was already decided (the player fell or
+    /// the time ran out first). A story level won so shows its level-complete result, rewards and the next level.
+    /// </summary>
     public void BulletHitPoint(SceneObject point)
     {
         if (!shootingPoints.Remove(point) || shootingPoints.Count > 0) return;
-        Profile.Constants.isPlayerWin = true;
-        Level.HudMenuManager.instance?.GameOver(ResultDelay);
+        if (!LevelEnd.TryDecide()) return;
+        Constants.isPlayerWin = true;
+        if (PlayerPrefsManager.GetMode() is 1 or 2) Constants.isLevelMode = true;
+        HudMenuManager.instance?.GameOver(ResultDelay);
     }
 }

@@ -10,7 +10,12 @@ public sealed class ZombieWalk : Behaviour
     public PathMover? mover;
     [Optional] public SceneObject? path;
 
-    protected override void OnEnable() => HudMenuManager.onGameStart += GameStarted;
+    protected override void OnEnable()
+    {
+        HudMenuManager.onGameStart += GameStarted;
+        // Placed after play began: it sets off at once.
+        if (Profile.Constants.isGameStarted) GameStarted();
+    }
 
     protected override void OnDisable() => HudMenuManager.onGameStart -= GameStarted;
 

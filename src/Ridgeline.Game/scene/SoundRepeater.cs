@@ -35,6 +35,8 @@ public sealed class SoundRepeater : Behaviour
             audioSource.Play();
         }
         period = delayTime + Rng.Range(0, 3);
+        // A second start (the object shown again) replaces the running repeat rather than adding another.
+        CancelInvoke(nameof(StartSound));
         InvokeRepeating(nameof(StartSound), startTime, period);
     }
 

@@ -109,6 +109,32 @@ public class PhysicsSyncTests
     }
 
     [Fact]
+    public void Colliders_that_join_after_others_left_stand_where_they_are_built_and_block_walkers_and_crates()
+    {
+        using var host = new HeadlessHost();
+        Floor();
+        var oldWall = Box("Old wall", new Vector3(0f, 1f, 5f), new Vector3(4f, 2f, 0.5f));
+        var oldWalker = Character("Old walker", new Vector3(5f, 0f, 0f));
+        host.RunFor(0.1f);
+        World.Destroy(oldWall.SceneObject);
+        World.Destroy(oldWalker.SceneObject);
+        host.Step();
+
+        var wall = Box("Wall", new Vector3(0f, 1f, -5f), new Vector3(4f, 2f, 0.5f));
+        var walker = Character("Walker", Vector3.Zero);
+        var crate = Crate("Crate", new Vector3(3f, 2f, -5f));
+        Box("Ledge", new Vector3(3f, 0.5f, -5f), new Vector3(1.5f, 1f, 1.5f));
+        host.RunFor(1f);
+
+        Assert.False(PhysicsQueries.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out _, 20f));
+        Assert.True(PhysicsQueries.Raycast(new Vector3(0f, 1f, 0f), -Vector3.UnitZ, out var hit, 20f));
+        Assert.Same(wall, hit.Collider);
+        for (int i = 0; i < 30; i++) walker.Move(new Vector3(0f, -0.05f, -0.5f));
+        Assert.InRange(walker.Transform.Position.Z, -4.75f + 0.3f, -4.75f + 0.4f);
+        Assert.InRange(crate.Transform.Position.Y, 1.4f, 1.6f);
+    }
+
+    [Fact]
     public void A_crouching_character_shrinks_its_capsule_for_the_next_query()
     {
         using var host = new HeadlessHost();

@@ -112,4 +112,19 @@ public class MineTests
         Assert.True(third.detonated && third.audioPlayed);
         Assert.False(inert.detonated);
     }
+
+    [Fact]
+    public void A_mine_is_inert_until_play_starts_and_one_laid_after_the_start_is_armed_at_once()
+    {
+        using var world = new CombatWorld(player: false);
+        var laid = World.Instantiate(Game.Content.Combat.CombatTemplates.Mine(), new Vector3(0f, 0f, 0f), System.Numerics.Quaternion.Identity).GetComponent<MineExplosion>()!;
+        world.Host.RunFor(0.2f);
+        laid.ApplyDamage(1f);
+        Assert.False(laid.detonated);
+
+        world.StartGame();
+        Assert.True(laid.Enabled);
+        var late = World.Instantiate(Game.Content.Combat.CombatTemplates.Mine(), new Vector3(5f, 0f, 0f), System.Numerics.Quaternion.Identity).GetComponent<MineExplosion>()!;
+        Assert.True(late.Enabled);
+    }
 }

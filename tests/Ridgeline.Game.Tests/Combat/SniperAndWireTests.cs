@@ -81,8 +81,10 @@ public class SniperAndWireTests
         Assert.False(spot.A.SceneObject.GetComponent<Shooter.Hud.MiniMapMarker>()!.shown);
         Assert.True(spot.A.SceneObject.ActiveSelf);
 
+        PlayerPrefsManager.SetMode(1);
         spot.B.HitOnPoint();
         Assert.True(Constants.isPlayerWin);
+        Assert.True(Constants.isLevelMode);
         Walk(world, new Vector3(0f, 0f, 10f));
         world.Host.RunFor(2.7f);
         Assert.False(world.GameOverMenu.ActiveSelf);
@@ -116,5 +118,24 @@ public class SniperAndWireTests
         Assert.Equal(Shooter.Player.Stance.Prone, world.Player.Player.GetComponent<Shooter.Player.PlayerMotor>()!.stance);
         Walk(world, new Vector3(0f, 0f, 9f));
         Assert.False(input.forcedProne);
+    }
+
+    [Fact]
+    public void A_level_already_lost_is_not_won_by_the_last_target_and_a_won_one_is_not_lost_to_the_clock()
+    {
+        using var world = new CombatWorld();
+        var spot = BuildSpot(world);
+        Assert.True(Game.Level.LevelEnd.TryDecide());
+        spot.A.HitOnPoint();
+        spot.B.HitOnPoint();
+        Assert.False(Constants.isPlayerWin);
+
+        Constants.ClearAll();
+        var again = BuildSpot(world);
+        again.A.HitOnPoint();
+        again.B.HitOnPoint();
+        // The clock running out a moment later finds the level decided.
+        Assert.False(Game.Level.LevelEnd.TryDecide());
+        Assert.True(Constants.isPlayerWin);
     }
 }

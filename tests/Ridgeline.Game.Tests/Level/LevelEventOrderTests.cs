@@ -70,6 +70,10 @@ public class LevelEventOrderTests
             f.Host.Step();
             Assert.Contains(Log.Captured, l => l.Contains("levels/story2/10.json: $: the level file is missing", StringComparison.Ordinal));
             Assert.Equal(3, PlayerPrefsManager.GetNext());
+            // Told on screen first, then back to the level selection.
+            Assert.True(f.Parts.Hub.infoMenu!.SceneObject.ActiveSelf);
+            Assert.Contains("could not be loaded", f.Parts.Hub.infoMenu.infoText!.Value);
+            f.Host.RunFor(4.1f);
             Assert.Equal("Menus", f.Parts.Hub.leavingTo);
         }
     }

@@ -57,7 +57,7 @@ public class LevelLintTests
         NavMesh.Bake();
         Assert.True(NavMesh.SamplePosition(context.Spawn!.Position, out var hit, 0.5f), $"{id}: the spawn at {context.Spawn.Position} is off the navigation grid");
         Assert.True(MathF.Abs(hit.Position.Y - context.Spawn.Position.Y) < 0.4f);
-        foreach (var soldier in level.Objects.Where(o => o.Kind == SoldierKind.KindName))
+        foreach (var soldier in level.Objects.Where(o => o.Kind == SoldierKind.KindName && !o.Flag("offGrid")))
             Assert.True(NavMesh.SamplePosition(soldier.At, out _, 0.6f), $"{id}: {soldier.Path} stands off the navigation grid");
     }
 }

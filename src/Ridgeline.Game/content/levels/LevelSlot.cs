@@ -1,7 +1,9 @@
+using System.Collections;
 using System.Globalization;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Navigation;
 using Ridgeline.Engine.Platform;
+using Ridgeline.Engine.Scheduling;
 using Ridgeline.Game.Content.Levels.Kinds;
 using Ridgeline.Game.Hud;
 using Ridgeline.Game.Level;
@@ -47,7 +49,7 @@ public sealed class LevelSlot : Behaviour
             foreach (var line in e.Errors) Log.Error(line);
             Log.Error($"Level {id} cannot be played; back to the menu");
             PlayerPrefsManager.SetNext(arena is null ? 3 : 4);
-            HudMenuManager.instance?.LoadMenuLevel();
+            if (HudMenuManager.instance is { } hub) hub.StartRoutine(Unplayable(hub, e.Errors[0]));
             return;
         }
         AddModeManager(mode, definition);
@@ -59,6 +61,19 @@ public sealed class LevelSlot : Behaviour
         manager.playerInsPos = built.Spawn?.SceneObject;
         if (definition.Tutorial is { } tutorial) SetUpTutorial(tutorial);
         Log.Info("Level loaded: mode " + mode.ToString(CultureInfo.InvariantCulture) + " level " + Describe());
+    }
+
+    // The player is told on screen, then taken back to the menu behind the loading screen.
+    static IEnumerator Unplayable(HudMenuManager hub, string error)
+    {
+        if (hub.infoMenu is { } info)
+        {
+            info.SceneObject.SetActive(true);
+            info.ShowInformation("This level could not be loaded and the game goes back to the menu. " + error);
+        }
+        yield return Wait.RealSeconds(4f);
+        hub.infoMenu?.SceneObject.SetActive(false);
+        hub.LoadMenuLevel();
     }
 
     string Describe()

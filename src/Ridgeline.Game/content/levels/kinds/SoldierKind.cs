@@ -10,7 +10,7 @@ namespace Ridgeline.Game.Content.Levels.Kinds;
 /// "soldier": a soldier with the real brain standing at "at", facing "yaw", walking its "route" if it has one. The
 /// brain's own fields may be set by their names: "factionNum" (2, an enemy; 1 fights beside the player),
 /// "huntPlayer", "standWatch", "patrolOnce", "walkOnPatrol", "firstWaypoint", "followOnUse" and
-/// "randomSpawnChance" (1). "hitPoints" sets its health (100); "armed": false makes a target that never hurts;
+/// "randomSpawnChance" (1). "offGrid" marks one placed off the navigation grid on purpose (a rooftop). "hitPoints" sets its health (100); "armed": false makes a target that never hurts;
 /// "hidden" keeps it out of the level until something shows it (the tutorial's target).
 /// </summary>
 public sealed class SoldierKind : LevelKind
@@ -31,6 +31,8 @@ public sealed class SoldierKind : LevelKind
         new("firstWaypoint", LevelFieldType.Int) { Min = 1, Max = 1000 },
         new("followOnUse", LevelFieldType.Bool),
         new("randomSpawnChance", LevelFieldType.Number) { Min = 0, Max = 1 },
+        // Placed off the navigation grid on purpose (a rifleman on a roof or a deck); the level lint lets him be.
+        new("offGrid", LevelFieldType.Bool),
     };
 
     public override string Name => KindName;
