@@ -52,6 +52,11 @@ public static partial class MenuScene
         Btn(p, t, "GearButton", "GEAR", 40f, 376f, 300f, 64f, handler.OnClick_GearSelection, font: 26f);
         Btn(p, t, "CharacterButton", "CHARACTERS", 40f, 456f, 300f, 64f, () => OpenCharacterScreen(p), font: 26f);
         Btn(p, t, "StoreButton", "STORE", 40f, 536f, 300f, 64f, handler.OnClick_OpenStorePopup, font: 26f);
+        Btn(p, t, "ControlsButton", "CONTROLS", 40f, 616f, 300f, 52f, () =>
+        {
+            MenuSfx.Play_ButtonClickSound();
+            p.Pages.Controls.SceneObject.SetActive(true);
+        }, font: 24f);
 
         var mm = screen.AddComponent<MainMenu>();
         p.MainMenu = mm;

@@ -41,6 +41,8 @@ public static partial class MenuScene
         public SceneObject CharacterScreen = null!;
         public readonly Dictionary<string, Button> Buttons = new();
         public readonly Dictionary<SubMenuNames, SceneObject> Popups = new();
+        /// <summary>The "Display and controls" page and the controls screen.</summary>
+        public SettingsPages.Built Pages = null!;
     }
 
     /// <summary>The parts of the menu scene built last, for tests and the developer opener.</summary>
@@ -86,6 +88,8 @@ public static partial class MenuScene
 
         var popups = Fill(root, "Popups").Transform;
         BuildPopups(p, popups, handler, data);
+        // Above every pop-up: the page opens over the settings pop-up and goes back to it.
+        p.Pages = SettingsPages.Build(popups, p.Buttons);
         BuildOverlays(p, root, handler);
 
         if (dataError is not null)
@@ -113,6 +117,8 @@ public static partial class MenuScene
             opener.characterScreen = p.CharacterScreen;
             opener.mainMenu = main;
             opener.modeSelection = p.ModeSelection;
+            opener.displayPage = p.Pages.Page;
+            opener.controlsScreen = p.Pages.Controls;
         }
 
         Localization.MenuLocalization.Apply(root);
