@@ -23,6 +23,7 @@ internal sealed unsafe class LitShader
         PointPos = Raylib.GetShaderLocation(shader, "pointPos");
         PointColor = Raylib.GetShaderLocation(shader, "pointColor");
         CamPos = Raylib.GetShaderLocation(shader, "camPos");
+        CamForward = Raylib.GetShaderLocation(shader, "camForward");
         FarClip = Raylib.GetShaderLocation(shader, "farClip");
         FogOn = Raylib.GetShaderLocation(shader, "fogOn");
         FogColor = Raylib.GetShaderLocation(shader, "fogColor");
@@ -45,6 +46,7 @@ internal sealed unsafe class LitShader
     public int PointPos { get; }
     public int PointColor { get; }
     public int CamPos { get; }
+    public int CamForward { get; }
     public int FarClip { get; }
     public int FogOn { get; }
     public int FogColor { get; }

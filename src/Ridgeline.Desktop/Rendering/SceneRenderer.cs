@@ -679,6 +679,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(s.Shader, s.SunColor, sunColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s.Shader, s.Ambient, studio ? new Vector3(0.5f, 0.52f, 0.56f) : ToVec3(RenderSettings.AmbientSkyColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s.Shader, s.CamPos, view.Position, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s.Shader, s.CamForward, view.Forward, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s.Shader, s.FarClip, studio ? 1e5f : view.Far, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(s.Shader, s.FogOn, RenderSettings.Fog && !studio ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(s.Shader, s.FogColor, ToVec3(RenderSettings.FogColor), ShaderUniformDataType.Vec3);

@@ -293,7 +293,7 @@ public static class ProceduralTextures
         const int cells = 20;
         var cx = (int)(u * cells);
         var cy = (int)(v * cells);
-        if (Hash(cx, cy, s + 21) < 0.35f)
+        if (Hash(cx, cy, s + 21) < 0.25f)
         {
             var px = (cx + 0.25f + 0.5f * Hash(cx, cy, s + 22)) / cells;
             var py = (cy + 0.25f + 0.5f * Hash(cx, cy, s + 23)) / cells;
@@ -304,7 +304,7 @@ public static class ProceduralTextures
             if (d < 1f)
             {
                 var light = 0.7f + 0.3f * MathF.Sqrt(1f - d) - 0.2f * dy;
-                return Scale(Lerp((0.42f, 0.37f, 0.31f), (0.52f, 0.48f, 0.42f), Hash(cx, cy, s + 25)), light);
+                return Scale(Lerp((0.36f, 0.3f, 0.24f), (0.46f, 0.41f, 0.35f), Hash(cx, cy, s + 25)), light);
             }
         }
         return Scale(baseColor, 0.92f + 0.1f * Grain(u, v, s));

@@ -35,6 +35,11 @@ public static partial class LevelSceneBuilder
             hub.levelObjectiveMenu, hub.gameOverMenu, hub.storeMenu, hub.grenadeStoreMenu, hub.healthKitStoreMenu,
             hub.infoMenu?.SceneObject, noNetObj, hub.loading.loadingScreen,
         });
+        // Esc on the settings page or the controls screen goes back to the pause menu under them.
+        cursor.escapeClosers.Add((p.Pages.Page.SceneObject, p.Pages.Page.GoBack));
+        cursor.escapeClosers.Add((p.Pages.Controls.SceneObject, () => p.Pages.Controls.GetComponent<BackAction>()?.GoBack()));
+        cursor.overlays.Add(p.Pages.Page.SceneObject);
+        cursor.overlays.Add(p.Pages.Controls.SceneObject);
         if (hub.infoMenu is { } info) cursor.escapeClosers.Add((info.SceneObject, () => info.SceneObject.SetActive(false)));
         foreach (var store in new[] { hub.grenadeStoreMenu, hub.healthKitStoreMenu })
             if (store?.GetComponent<ConsumableStore>() is { } pack) cursor.escapeClosers.Add((store, pack.OnClick_Back));
@@ -122,7 +127,7 @@ public static partial class LevelSceneBuilder
     static void Pause(Parts p, Transform canvas)
     {
         var hub = p.Hub;
-        var (obj, panel) = Popup(canvas, "GamePauseMenu", "PAUSED", 820f, 520f);
+        var (obj, panel) = Popup(canvas, "GamePauseMenu", "PAUSED", 820f, 600f);
         var pause = obj.AddComponent<PauseMenuManager>();
         pause.hudMenu = hub;
         hub.gamePauseMenu = obj;
@@ -139,15 +144,37 @@ public static partial class LevelSceneBuilder
             ("LMB / RMB", "fire / aim"), ("R", "reload"), ("G / H", "grenade / medkit"), ("1 / 2", "weapons"), ("F", "use"),
             ("V", "camera view"), ("ESC", "pause"),
         };
+        // The keys shown are the player's own bindings.
+        string[][] bound =
+        {
+            new[] { ControlBindings.MoveForward, ControlBindings.MoveLeft, ControlBindings.MoveBack, ControlBindings.MoveRight },
+            new[] { "Sprint" }, new[] { "Jump" }, new[] { "Crouch", "Prone" }, new[] { "LeanLeft", "LeanRight" }, new[] { "Fire", "Aim" },
+            new[] { "Reload" }, new[] { "Grenade", "HealthKit" }, new[] { "Weapon1", "Weapon2" }, new[] { "Use" }, new[] { "ToggleCamera" }, new[] { "Pause" },
+        };
         for (int i = 0; i < rows.Length; i++)
         {
-            Txt(keys.Transform, "Key" + i, rows[i].key, 20f, 14f + i * 28.5f, 140f, 28f, 18f, TextAnchor.MiddleLeft, UiPalette.Gold, true);
+            var keyText = Txt(keys.Transform, "Key" + i, rows[i].key, 20f, 14f + i * 28.5f, 140f, 28f, 18f, TextAnchor.MiddleLeft, UiPalette.Gold, true);
+            keyText.BestFit = true;
+            BoundKeysText.Attach(keyText, i == 0 ? " " : " / ", bound[i]);
             Txt(keys.Transform, "Action" + i, rows[i].action, 170f, 14f + i * 28.5f, 190f, 28f, 18f, TextAnchor.MiddleLeft, UiPalette.Text);
         }
         var ad = Box(panel, "ViewAdMenu", 60f, 450f, 300f, 44f, UiPalette.Backdrop, 10f);
         Txt(ad.Transform, "Text", "An ad is coming up...", 0f, 0f, 300f, 44f, 20f, TextAnchor.MiddleCenter, UiPalette.TextDim);
         ad.SceneObject.SetActive(false);
         pause.viewAdMenu = ad.SceneObject;
+        // The desktop's settings page and the controls screen open over the pause menu and come back to it.
+        var pages = Content.Menu.SettingsPages.Build(canvas, p.Buttons);
+        p.Pages = pages;
+        Btn(p, panel, "PauseDisplayButton", "DISPLAY AND CONTROLS", 60f, 510f, 420f, 60f, () =>
+        {
+            HudMenuManager.Play_ButtonClick();
+            pages.Page.SceneObject.SetActive(true);
+        }, UiPalette.ButtonPrimary, 24f);
+        Btn(p, panel, "PauseControlsButton", "CONTROLS", 500f, 510f, 270f, 60f, () =>
+        {
+            HudMenuManager.Play_ButtonClick();
+            pages.Controls.SceneObject.SetActive(true);
+        }, null, 24f);
     }
 
     // ---- end of level ----

@@ -47,6 +47,8 @@ public static partial class LevelSceneBuilder
         public Modes.LevelObjectiveMenuManager Briefing { get; set; } = null!;
         public TutorialMenuManager Tutorial { get; set; } = null!;
         public LevelCursor Cursor { get; set; } = null!;
+        /// <summary>The settings page and the controls screen of the pause menu.</summary>
+        public Content.Menu.SettingsPages.Built Pages { get; set; } = null!;
         public Dictionary<string, Button> Buttons { get; } = new(StringComparer.Ordinal);
     }
 
