@@ -28,6 +28,8 @@ public sealed class CommandLine
     /// <summary>The level to start in (--level), already checked.</summary>
     public Ridgeline.Game.Content.Levels.LevelLaunch? Level { get; private set; }
     public bool Dev { get; private set; }
+    /// <summary>The player bot plays (--autoplay).</summary>
+    public bool Autoplay { get; private set; }
     public bool ReportFps { get; private set; }
     public string LogLevel { get; private set; } = "info";
     public bool ShowHelp { get; private set; }
@@ -48,6 +50,8 @@ public sealed class CommandLine
           --scene NAME                start in a registered scene instead of the start-up scene
           --level LEVEL               start in a level as if chosen in the menu: story1:N, story2:N,
                                       teambattle[:3v3|4v4|5v5], defence or zombies
+          --autoplay                  the player bot plays: from the start-up scene the tutorial and on,
+                                      or the level of --level
           --dev                       developer aids in scenes
           --report-fps                print "fps: <mean> frame-ms-median: <ms> frames: <n>" at exit
           --log-level LEVEL           debug, info, warning or error
@@ -105,6 +109,7 @@ public sealed class CommandLine
                     c.Level = level;
                     break;
                 case "--dev": c.Dev = true; break;
+                case "--autoplay": c.Autoplay = true; break;
                 case "--report-fps": c.ReportFps = true; break;
                 case "--log-level":
                     c.LogLevel = Next().ToLowerInvariant();

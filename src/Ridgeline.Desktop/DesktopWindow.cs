@@ -119,7 +119,8 @@ internal sealed class DesktopWindow : IFrameRenderer
             if (minimised) Raylib.WaitTime(0.05);
             display?.Update();
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            input.Update();
+            // While the player bot plays, the mouse and keys are its own: the window's would fight its clicks.
+            if (!options.Autoplay) input.Update();
             if (input.KeyPressed(KeyboardKey.F10)) ScreenCapture.Capture($"ridgeline-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
             phase.Restart();
             host.Tick(dt);

@@ -74,6 +74,7 @@ public static class Program
             return false;
         }
         SceneManager.LoadScene(start);
+        if (options.Autoplay) Ridgeline.Game.Autoplay.PlayerBot.Launch();
         return true;
     }
 
