@@ -26,6 +26,7 @@ public static partial class LevelSceneBuilder
         Loading(p, canvas);
         var (noNetObj, noNet) = SplashScene.BuildNoInternetPopup();
         hub.noInternetAvailablePopup = noNet;
+        Menu.ReferenceAnchoring.Apply(canvas);
 
         var cursor = hub.SceneObject.AddComponent<LevelCursor>();
         cursor.hudMenu = hub;
