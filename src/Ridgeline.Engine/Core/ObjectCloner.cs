@@ -74,7 +74,7 @@ internal static class ObjectCloner
 
     static SceneObject CopyTree(SceneObject src, SceneObject? parentCopy, CopyMap map, List<(Component src, Component dst, Plan plan)> components)
     {
-        var copy = SceneObject.CreateDetached(src.Name, parentCopy?.Transform);
+        var copy = SceneObject.CreateDetached(src.Name, parentCopy?.Transform, src.components.Count, src.Transform.children.Count);
         copy.Tag = src.Tag;
         copy.Layer = src.Layer;
         copy.activeSelf = src.activeSelf;

@@ -31,7 +31,10 @@ public sealed class LevelDevOpener : Behaviour
         yield return Wait.Seconds(0.5f);
         var hub = hudMenu;
         if (hub is null) yield break;
-        hub.levelObjectiveMenu?.GetComponent<Modes.LevelObjectiveMenuManager>()?.OnClick_PlayButton();
+        var briefing = hub.levelObjectiveMenu?.GetComponent<Modes.LevelObjectiveMenuManager>();
+        // A team battle starts with its spawn button rather than a play button.
+        if (PlayerPrefsManager.GetMode() == 3) briefing?.OnClick_SpawnPvPPlayer();
+        else briefing?.OnClick_PlayButton();
         yield return Wait.Seconds(0.5f);
         switch (what)
         {

@@ -119,6 +119,8 @@ public static partial class LevelSceneBuilder
         BuildControls(p, canvas, ui);
         BuildMenus(p, data);
         BuildDevicePanels(p, canvas, ui);
+        // Laid out on a 16:9 window; from here the HUD keeps to the window's edges at any shape.
+        Menu.ReferenceAnchoring.Apply(canvas, Menu.ReferenceAnchoring.Vertical.ToEdges);
         // The tutorial (story one's level 0) plays without grenades, health kits and the auto-fire switch.
         if (PlayerPrefsManager.GetMode() == 1) ui.CheckForTutorialLevel();
     }

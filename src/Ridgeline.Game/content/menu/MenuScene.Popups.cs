@@ -297,6 +297,7 @@ public static partial class MenuScene
             obj.SetActive(false);
             handler.noInternetAvailablePopup = popup;
             Localization.MenuLocalization.Apply(obj.Transform);
+            ReferenceAnchoring.Apply(obj.Transform);
         }
     }
 }
