@@ -58,8 +58,15 @@ public static class SettingsPages
         return button;
     }
 
+    // Translations run longer than the English: labels shrink to fit their place rather than run over.
     static Text RowLabel(Transform parent, string name, string caption, float y) =>
-        Label(parent, name, caption, TopLeft, new Vector2(LabelX, y), new Vector2(360f, 48f), 22f, TextAnchor.MiddleLeft, UiPalette.TextDim, true);
+        Fit(Label(parent, name, caption, TopLeft, new Vector2(LabelX, y), new Vector2(360f, 48f), 22f, TextAnchor.MiddleLeft, UiPalette.TextDim, true));
+
+    static Text Fit(Text text)
+    {
+        text.BestFit = true;
+        return text;
+    }
 
     /// <summary>A value between a previous and a next button.</summary>
     static Text Stepper(Built b, Transform parent, string name, float y, Action<int> step)
@@ -158,6 +165,7 @@ public static class SettingsPages
             var controls = ControlBindings.Controls;
             page.keyButtons = new Button?[controls.Count];
             page.captions = new Text?[controls.Count];
+            page.padTexts = new Text?[controls.Count];
             int perColumn = (controls.Count + 1) / 2;
             for (int col = 0; col < 2; col++)
             {
@@ -171,11 +179,12 @@ public static class SettingsPages
                 float x = 40f + col * 520f, y = 164f + row * 30.5f;
                 var c = controls[i];
                 var index = i;
-                page.captions[i] = Label(t, "KeyCaption" + i, c.Caption.ToUpperInvariant(), TopLeft, new Vector2(x, y), new Vector2(220f, 28f), 17f, TextAnchor.MiddleLeft, UiPalette.Text, true);
+                page.captions[i] = Fit(Label(t, "KeyCaption" + i, c.Caption.ToUpperInvariant(), TopLeft, new Vector2(x, y), new Vector2(220f, 28f), 17f, TextAnchor.MiddleLeft, UiPalette.Text, true));
                 var key = Btn(b, t, "Key_" + c.Name, ControlBindings.KeyName(c.Default), x + 230f, y + 1f, 150f, 27f, () => page.OnClick_Key(index),
                     c.Rebindable ? UiPalette.Button : UiPalette.PanelLight, 16f);
                 page.keyButtons[i] = key;
-                Label(t, "Pad" + i, c.Gamepad, TopLeft, new Vector2(x + 390f, y), new Vector2(110f, 28f), 15f, TextAnchor.MiddleCenter, UiPalette.Gold, true);
+                // Filled when shown: a gamepad button's name ("START") is no phrase to translate.
+                page.padTexts[i] = Label(t, "Pad" + i, "", TopLeft, new Vector2(x + 390f, y), new Vector2(110f, 28f), 15f, TextAnchor.MiddleCenter, UiPalette.Gold, true);
             }
             Btn(b, t, "ResetKeysButton", "RESET TO DEFAULTS", 40f, 572f, 300f, 52f, page.OnClick_ResetKeys, UiPalette.Danger, 20f);
         }
@@ -199,6 +208,7 @@ public static class SettingsPages
         var controls = ControlBindings.Controls;
         screen.keyTexts = new Text?[controls.Count];
         screen.captions = new Text?[controls.Count];
+        screen.padTexts = new Text?[controls.Count];
         int perColumn = (controls.Count + 1) / 2;
         for (int col = 0; col < 2; col++)
         {
@@ -211,10 +221,10 @@ public static class SettingsPages
             int col = i / perColumn, row = i % perColumn;
             float x = 40f + col * 470f, y = 108f + row * 34f;
             var c = controls[i];
-            screen.captions[i] = Label(panel, "Caption" + i, c.Caption.ToUpperInvariant(), TopLeft, new Vector2(x, y), new Vector2(225f, 32f), 19f, TextAnchor.MiddleLeft, UiPalette.Text, true);
+            screen.captions[i] = Fit(Label(panel, "Caption" + i, c.Caption.ToUpperInvariant(), TopLeft, new Vector2(x, y), new Vector2(225f, 32f), 19f, TextAnchor.MiddleLeft, UiPalette.Text, true));
             var keyBox = Panel(panel, "KeyBox" + i, TopLeft, new Vector2(x + 235f, y + 2f), new Vector2(120f, 28f), UiPalette.PanelLight, 8f);
             screen.keyTexts[i] = Label(keyBox.Transform, "Key", "", Center, Vector2.Zero, new Vector2(116f, 28f), 17f, TextAnchor.MiddleCenter, UiPalette.Gold, true);
-            Label(panel, "Pad" + i, c.Gamepad, TopLeft, new Vector2(x + 360f, y), new Vector2(110f, 32f), 16f, TextAnchor.MiddleCenter, UiPalette.TextDim, true);
+            screen.padTexts[i] = Label(panel, "Pad" + i, "", TopLeft, new Vector2(x + 360f, y), new Vector2(110f, 32f), 16f, TextAnchor.MiddleCenter, UiPalette.TextDim, true);
         }
         Label(panel, "LookNote", "Mouse or right stick: look. Left stick: move.", TopLeft, new Vector2(40f, 520f), new Vector2(w - 80f, 28f), 18f, TextAnchor.MiddleCenter, UiPalette.TextDim);
         var back = Btn(b, panel, "ControlsBackButton", "BACK", (w - 220f) * 0.5f, h - 72f, 220f, 52f, () =>
