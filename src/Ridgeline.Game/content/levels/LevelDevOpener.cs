@@ -15,6 +15,7 @@ namespace Ridgeline.Game.Content.Levels;
 public sealed class LevelDevOpener : Behaviour
 {
     public const string Variable = "RIDGELINE_LEVEL_OPEN";
+    public const string WaveVariable = "RIDGELINE_ARENA_WAVE";
 
     public HudMenuManager? hudMenu;
     public PauseMenuManager? pauseMenu;
@@ -57,6 +58,8 @@ public sealed class LevelDevOpener : Behaviour
                 hub.GameOver();
                 break;
             case "PLAY":
+                // RIDGELINE_ARENA_WAVE=N starts a zombie rush at its N-th wave (for frame-cost figures).
+                if (int.TryParse(Environment.GetEnvironmentVariable(WaveVariable), out var wave)) Modes.ZombieRushManager.instance?.SkipToWave(wave);
                 break;
             default:
                 Log.Warning($"{Variable}: nothing called {what}; use PLAY, PAUSE, VICTORY, VICTORY_MENU or FAILED");

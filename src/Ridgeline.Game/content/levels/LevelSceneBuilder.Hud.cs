@@ -62,8 +62,8 @@ public static partial class LevelSceneBuilder
         hub.enemyTotalKillCount = Counter(h, "EnemyKills", "KILLS", 24f, 96f, UiPalette.Text);
         hub.enemyHeadshotCount = Counter(h, "Headshots", "HEADSHOTS", 24f, 146f, UiPalette.Gold);
         hub.zombieTotalKillCount = Counter(h, "ZombieKills", "ZOMBIES", 24f, 96f, UiPalette.Text);
-        hub.blueTeamCount = Counter(h, "BlueTeam", "BLUE LOST", 24f, 96f, new Color(0.45f, 0.7f, 1f));
-        hub.redTeamCount = Counter(h, "RedTeam", "RED LOST", 24f, 146f, UiPalette.Danger);
+        hub.blueTeamCount = Counter(h, "BlueTeam", "BLUE KILLS", 24f, 96f, new Color(0.45f, 0.7f, 1f));
+        hub.redTeamCount = Counter(h, "RedTeam", "RED KILLS", 24f, 146f, UiPalette.Danger);
 
         var killFrame = Box(h, "KillCountFrame", 540f, 72f, 200f, 40f, Backing, 10f);
         killFrame.RaycastTarget = false;
