@@ -118,6 +118,8 @@ internal sealed class DisplayApplier
                 if (!Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
                 break;
         }
-        Log.Info($"Window: {mode} at {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}");
+        // Borderless takes the display's size only once the window system has answered, so its size is the display's.
+        var (lw, lh) = mode == WindowMode.Borderless ? (mw, mh) : (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Log.Info($"Window: {mode} at {lw} x {lh}");
     }
 }

@@ -45,12 +45,16 @@ public sealed class BotEyes
     readonly BotSettings settings;
     readonly List<BotTarget> known = new();
     readonly List<BotTarget> visible = new();
+    readonly List<MineExplosion> mines = new();
     float nextDiscover = -1f, nextLook = -1f;
 
     public BotEyes(BotSettings settings) => this.settings = settings;
 
     /// <summary>Targets in plain view at the last look, the nearest first.</summary>
     public IReadOnlyList<BotTarget> Visible => visible;
+
+    /// <summary>The mines lying in the level, not yet gone off.</summary>
+    public IReadOnlyList<MineExplosion> Mines => mines;
 
     /// <summary>Every living target the level holds (seen or not).</summary>
     public IReadOnlyList<BotTarget> Known => known;
@@ -59,6 +63,7 @@ public sealed class BotEyes
     {
         known.Clear();
         visible.Clear();
+        mines.Clear();
         nextDiscover = nextLook = -1f;
     }
 
@@ -79,6 +84,9 @@ public sealed class BotEyes
     void Discover(PlayerVitals player)
     {
         known.RemoveAll(t => !t.Alive);
+        mines.Clear();
+        foreach (var m in World.FindObjectsOfType<MineExplosion>())
+            if (MineLive(m)) mines.Add(m);
         foreach (var h in World.FindObjectsOfType<CharacterHealth>())
         {
             if (h.dead || h.SceneObject.GetComponent<PlayerVitals>() is not null || IsKnown(h.SceneObject)) continue;
@@ -131,6 +139,16 @@ public sealed class BotEyes
             visible.Add(t);
         }
         visible.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+    }
+
+    public static bool MineLive(MineExplosion m) =>
+        !m.isRadiusCollider && !m.triggered && !m.detonated && !m.SceneObject.IsDestroyed && m.SceneObject.ActiveInHierarchy;
+
+    /// <summary>The middle of a mine's body, the part a bullet sets off.</summary>
+    public static Vector3 MinePoint(MineExplosion m)
+    {
+        var box = m.SceneObject.GetComponent<BoxCollider>();
+        return box is null ? m.Transform.Position + Vector3.UnitY * 0.05f : box.Transform.TransformPoint(box.Center);
     }
 
     /// <summary>The player's eyes: where the view (and the use ray) starts.</summary>

@@ -40,6 +40,7 @@ public sealed class BotGoals
     readonly List<Door> lockedDoors = new();
     readonly List<ShootingPosition> spots = new();
     float nextRefresh = -1f;
+    Door? blockingDoor;
 
     public void Forget()
     {
@@ -47,6 +48,7 @@ public sealed class BotGoals
         lockedDoors.Clear();
         spots.Clear();
         nextRefresh = -1f;
+        blockingDoor = null;
     }
 
     public BotGoal Next(Vector3 position, BotEyes eyes, bool wayBlocked)
@@ -54,8 +56,10 @@ public sealed class BotGoals
         Refresh();
         if (TutorialManager.instance?.gun is { ActiveInHierarchy: true, IsDestroyed: false } gun)
             return new BotGoal(BotGoalKind.Pickup, gun.Transform.Position, gun, 0.2f);
-        if (wayBlocked && Nearest(position, lockedDoors) is { } door)
-            return new BotGoal(BotGoalKind.Device, door.Transform.Position, door.SceneObject, 1.6f);
+        // A locked gate in the way is opened first, and stays the goal until it is open.
+        if (blockingDoor is { unlocked: true } || blockingDoor is { SceneObject.IsDestroyed: true }) blockingDoor = null;
+        if (blockingDoor is null && wayBlocked) blockingDoor = Nearest(position, lockedDoors);
+        if (blockingDoor is { } door) return new BotGoal(BotGoalKind.Device, DoorStep(door, position), door.SceneObject, 0.5f);
         foreach (var spot in spots)
             if (!spot.SceneObject.IsDestroyed && spot.shootingPoints.Count > 0)
                 return new BotGoal(BotGoalKind.SniperSpot, spot.Transform.Position, spot.SceneObject, 0.35f);
@@ -106,6 +110,15 @@ public sealed class BotGoals
         foreach (var d in doors)
             if (!d.unlocked && Closer(d.Transform.Position, position, ref best)) found = d;
         return found;
+    }
+
+    // Where to stand to work a gate: a step in front of it, on the side the player comes from.
+    static Vector3 DoorStep(Door door, Vector3 from)
+    {
+        var t = door.Transform;
+        var normal = t.Forward;
+        var side = Vector3.Dot(from - t.Position, normal) >= 0f ? 1f : -1f;
+        return t.Position + normal * (side * 1.6f);
     }
 
     static bool Pending(SceneObject d)

@@ -28,8 +28,9 @@ public sealed class BotPlayer
 
     PlayerVitals? bound;
     BotTarget? target;
-    float nextHeal, nextGrenade, nextReload, nextStance, nextCover = -1f;
+    float nextHeal, nextGrenade, nextReload, nextMissile, nextStance, nextCover = -1f;
     bool firePressedLast;
+    float burstUntil = -1f;
     Vector3? cover;
 
     public BotPlayer(BotHands hands, BotSettings settings)
@@ -69,7 +70,7 @@ public sealed class BotPlayer
         devices.Release();
         var weapon = player.inventory?.CurrentWeapon;
         Heal(player, ui);
-        target = Choose();
+        target = settings.shoots ? Choose() : null;
         if (target is not null) return Fight(player, weapon, target, ui, dt);
         Trigger(false);
         hands.Hold("Aim", false);
@@ -107,23 +108,22 @@ public sealed class BotPlayer
             Trigger(false);
             if (weapon.reserve > 0) Reload(weapon);
             else SwitchWeapon(player);
-            TakeCover(player, t, dt);
+            if (!BotGoals.HoldsPosition) TakeCover(player, t, dt);
             aim.TurnToward(eye, point, dt);
             return "reloads under fire";
         }
         if (Grenade(player, ui, t, eye, dt)) return "throws a grenade";
 
-        var error = aim.TurnToward(eye, point, dt);
-        var tolerance = Math.Clamp(MathF.Atan2(0.22f * settings.fireTolerance, distance) * (180f / MathF.PI), 0.35f, 5f);
-        bool ready = weapon is not null && weapon.IsReady && !weapon.reloading && (weapon.IsMelee || weapon.ammo != 0);
-        bool onTarget = error <= tolerance;
-        hands.Hold("Aim", weapon is not null && weapon.CanZoom && distance > 25f && error < 10f);
-        if (ready && onTarget)
+        var error = Shoot(player, weapon, point, distance, dt);
+        Missile(ui);
+        if (weapon is not null && !weapon.IsMelee && !HasRounds(weapon) && OutOfAmmo(player) && !BotGoals.HoldsPosition)
         {
-            if (weapon!.Automatic) Trigger(true);
-            else Trigger(!firePressedLast);
+            // Every gun is empty: in close with the knife.
+            var reach = walker.Steer(player.Transform.Position, t.Root.Transform.Position, 1.6f);
+            Walk(Avoid(player.Transform.Position, reach), sprint: true);
+            if (distance < 2.2f && error < 15f) hands.Tap("Melee");
+            return "closes in with the knife on " + t.Root.Name;
         }
-        else Trigger(false);
 
         // Far targets are closed in on (not sniper targets: those are shot from the spot).
         if (t.SniperTarget is null && distance > 30f && !BotGoals.HoldsPosition && !walker.Unsticking)
@@ -139,6 +139,59 @@ public sealed class BotPlayer
         }
         return "fights " + t.Root.Name;
     }
+
+    /// <summary>
+    /// Turns onto <paramref name="point"/> and fires once the aim is on it: down the sights beyond a few metres, in
+    /// short bursts at range so the spread settles, one press per shot for a gun that is not automatic.
+    /// </summary>
+    float Shoot(PlayerVitals player, WeaponHandler? weapon, Vector3 point, float distance, float dt)
+    {
+        var eye = BotEyes.Eye(player);
+        var error = aim.TurnToward(eye, point, dt);
+        var tolerance = Math.Clamp(MathF.Atan2(0.22f * settings.fireTolerance, distance) * (180f / MathF.PI), 0.3f, 5f);
+        bool ready = weapon is not null && weapon.IsReady && !weapon.reloading && (weapon.IsMelee || weapon.ammo != 0);
+        hands.Hold("Aim", weapon is not null && weapon.CanZoom && distance > 5f && error < 12f);
+        var now = Time.Now;
+        bool moving = player.motor is { moving: true };
+        if (!ready || error > tolerance || (moving && distance > 15f))
+        {
+            Trigger(false);
+            return error;
+        }
+        if (!weapon!.Automatic) Trigger(!firePressedLast);
+        else if (distance < 10f) Trigger(true);
+        else
+        {
+            // Bursts: about a third of a second on, a quarter off.
+            if (now >= burstUntil + 0.25f) burstUntil = now + 0.35f;
+            Trigger(now < burstUntil);
+        }
+        return error;
+    }
+
+    // Zombie rush: the helicopter's bomb when a crowd is coming.
+    void Missile(PlayerUIManager? ui)
+    {
+        if (ui is null || ui.missileCount <= 0 || Time.Now < nextMissile) return;
+        int zombies = 0;
+        foreach (var v in eyes.Visible)
+            if (v.Zombie is not null) zombies++;
+        if (zombies < 4) return;
+        nextMissile = Time.Now + 8f;
+        hands.Tap("Missile");
+        PlayerBot.Say($"calls the helicopter's bomb on {zombies} zombies");
+    }
+
+    static bool OutOfAmmo(PlayerVitals player)
+    {
+        if (player.inventory is not { } inv) return true;
+        foreach (var w in inv.weapons)
+            if (!w.IsMelee && HasRounds(w)) return false;
+        return true;
+    }
+
+    // A gun not yet brought up shows no count (−1): it comes full.
+    static bool HasRounds(WeaponHandler w) => w.ammo != 0 || w.reserve != 0;
 
     void Trigger(bool down)
     {
@@ -159,7 +212,7 @@ public sealed class BotPlayer
         if (inv is null || Time.Now < nextReload) return;
         nextReload = Time.Now + 1f;
         for (int i = 0; i < inv.weapons.Count; i++)
-            if (i != inv.currentIndex && (inv.weapons[i].ammo > 0 || inv.weapons[i].reserve > 0))
+            if (i != inv.currentIndex && HasRounds(inv.weapons[i]))
             {
                 hands.Tap(i == inv.primaryIndex ? "Weapon1" : "Weapon2");
                 return;
@@ -187,6 +240,8 @@ public sealed class BotPlayer
         var pitch = LobPitch(inv.throwSpeed, inv.throwLift, flat, feet.Y - eye.Y);
         if (float.IsNaN(pitch)) return false;
         var (yaw, _) = BotAim.Angles(eye, feet);
+        // Only a throw whose arc is clear all the way: a grenade that meets a wall comes back at the thrower.
+        if (!ClearThrow(player, eye, yaw, pitch, inv.throwSpeed, inv.throwLift, feet)) return false;
         var error = aim.TurnTo(yaw, pitch, dt);
         Trigger(false);
         hands.Stop();
@@ -195,6 +250,32 @@ public sealed class BotPlayer
         nextGrenade = Time.Now + settings.grenadeCooldown;
         PlayerBot.Say($"throws a grenade {flat:0} m");
         return true;
+    }
+
+    static bool ClearThrow(PlayerVitals player, Vector3 eye, float yaw, float pitch, float speed, float lift, Vector3 at)
+    {
+        float y = yaw * MathF.PI / 180f, p = pitch * MathF.PI / 180f;
+        var forward = new Vector3(MathF.Sin(y) * MathF.Cos(p), MathF.Sin(p), MathF.Cos(y) * MathF.Cos(p));
+        var pos = eye + forward * 0.6f;
+        var v = forward * speed + Vector3.UnitY * lift;
+        const float dt = 0.05f;
+        for (int i = 0; i < 80; i++)
+        {
+            var next = pos + v * dt;
+            v.Y -= 9.81f * dt;
+            var step = next - pos;
+            var len = step.Length();
+            if (WorldCast.RaycastIgnoring(pos, step / len, out var hit, len, ShooterLayers.PlayerShotMask, player.Transform))
+            {
+                // Something is met on the way: fine only near the target, well away from the thrower.
+                var landing = new Vector2(hit.Point.X - at.X, hit.Point.Z - at.Z).Length();
+                var fromMe = new Vector2(hit.Point.X - eye.X, hit.Point.Z - eye.Z).Length();
+                return landing < 3f && fromMe > 8f;
+            }
+            if (next.Y < at.Y - 2f) return false;
+            pos = next;
+        }
+        return false;
     }
 
     /// <summary>The view pitch whose throw (speed along the view, lift straight up, gravity 9.81) lands at that distance and drop.</summary>
@@ -298,6 +379,23 @@ public sealed class BotPlayer
             }
             return "arrives";
         }
+        // A mine on the way: shot from a safe distance when it can be seen, else walked round.
+        if (MineAhead(player, pos, dir) is { } mine)
+        {
+            var minePoint = BotEyes.MinePoint(mine);
+            var d = Vector3.Distance(eye, minePoint);
+            if (d > MineSafe + 1f && BotEyes.InView(player, eye, minePoint, mine.Transform))
+            {
+                hands.Stop();
+                walker.Idle(pos);
+                Stand(player.motor, crouched: false);
+                Shoot(player, player.inventory?.CurrentWeapon, minePoint, d, dt);
+                return "shoots a mine";
+            }
+        }
+        Trigger(false);
+        hands.Hold("Aim", false);
+        dir = Avoid(pos, dir);
         Stand(player.motor, crouched: false);
         // Look where he goes (level), a little ahead.
         var (yaw, _) = BotAim.Angles(pos, pos + dir);
@@ -310,6 +408,53 @@ public sealed class BotPlayer
             BotGoalKind.Pickup => "walks to the gun",
             _ => "hunts " + goal.Thing!.Name,
         };
+    }
+
+    /// <summary>Metres from a mine the bot keeps: past its blast.</summary>
+    const float MineSafe = 3f;
+
+    // The nearest mine within a few metres of the way ahead (the next 14 m along the walking direction).
+    Ridgeline.Game.Combat.MineExplosion? MineAhead(PlayerVitals player, Vector3 pos, Vector3 dir)
+    {
+        Ridgeline.Game.Combat.MineExplosion? found = null;
+        float best = float.MaxValue;
+        foreach (var m in eyes.Mines)
+        {
+            if (!BotEyes.MineLive(m)) continue;
+            var to = m.Transform.Position - pos;
+            to.Y = 0f;
+            var along = Vector3.Dot(to, dir);
+            if (along < -1f || along > 14f) continue;
+            var side = (to - dir * along).Length();
+            if (side > MineSafe || along >= best) continue;
+            best = along;
+            found = m;
+        }
+        return found;
+    }
+
+    // Bends a walking direction away from mines close by, so the bot never steps into one.
+    Vector3 Avoid(Vector3 pos, Vector3 dir)
+    {
+        if (dir == Vector3.Zero) return dir;
+        var push = Vector3.Zero;
+        foreach (var m in eyes.Mines)
+        {
+            if (!BotEyes.MineLive(m)) continue;
+            var away = pos - m.Transform.Position;
+            away.Y = 0f;
+            var d = away.Length();
+            if (d > MineSafe + 1.5f || d < 1e-3f) continue;
+            // Only a mine ahead or beside bends the way; one behind is being left anyway.
+            if (Vector3.Dot(-away / d, dir) < -0.3f) continue;
+            var side = Vector3.Cross(Vector3.UnitY, dir);
+            var sign = Vector3.Dot(away, side) >= 0f ? 1f : -1f;
+            push += side * sign * (MineSafe + 1.5f - d) + away / d * 0.5f * (MineSafe + 1.5f - d);
+        }
+        if (push == Vector3.Zero) return dir;
+        var bent = dir + push;
+        bent.Y = 0f;
+        return bent.LengthSquared() < 1e-6f ? dir : Vector3.Normalize(bent);
     }
 
     // Turns a wanted walking direction (world) into the move stick relative to where the view points.

@@ -119,7 +119,8 @@ public sealed class PlayerBot : Behaviour
         if (now != activity)
         {
             activity = now;
-            Say(now);
+            var at = PlayerVitals.Local is { } who ? who.Transform.Position : default;
+            Say(PlayerVitals.Local is null ? now : FormattableString.Invariant($"{now} (at {at.X:0.0} {at.Z:0.0}, {Time.UnscaledNow:0.0} s)"));
         }
     }
 }

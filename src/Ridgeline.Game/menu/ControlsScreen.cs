@@ -14,12 +14,17 @@ public sealed class ControlsScreen : Behaviour
     public Text?[] keyTexts = Array.Empty<Text?>();
     /// <summary>The controls' captions, localised when shown.</summary>
     public Text?[] captions = Array.Empty<Text?>();
+    /// <summary>The gamepad's input for each control, written as the pad names it (never translated).</summary>
+    public Text?[] padTexts = Array.Empty<Text?>();
 
     protected override void OnEnable() => Refresh();
 
     public void Refresh()
     {
         for (int i = 0; i < keyTexts.Length && i < ControlBindings.Controls.Count; i++)
+        {
             if (keyTexts[i] is { } text) text.Value = ControlBindings.KeyName(ControlBindings.Get(ControlBindings.Controls[i].Name));
+            if (i < padTexts.Length && padTexts[i] is { } pad) pad.Value = ControlBindings.Controls[i].Gamepad;
+        }
     }
 }

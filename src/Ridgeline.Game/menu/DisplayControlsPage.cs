@@ -22,6 +22,8 @@ public sealed class DisplayControlsPage : Behaviour
     public Button?[] keyButtons = Array.Empty<Button?>();
     /// <summary>The controls' captions as shown (in the display language), for the messages.</summary>
     public Text?[] captions = Array.Empty<Text?>();
+    /// <summary>The gamepad's input for each control, written as the pad names it (never translated).</summary>
+    public Text?[] padTexts = Array.Empty<Text?>();
     /// <summary>The button that closes the page (what Esc does when no key is awaited).</summary>
     [Optional] public Button? closeButton;
 
@@ -74,6 +76,7 @@ public sealed class DisplayControlsPage : Behaviour
             var text = keyButtons[i]?.GetComponentInChildren<Text>(true);
             if (text is null) continue;
             text.Value = i == listening ? "PRESS A KEY" : ControlBindings.KeyName(ControlBindings.Get(ControlBindings.Controls[i].Name));
+            if (i < padTexts.Length && padTexts[i] is { } pad) pad.Value = ControlBindings.Controls[i].Gamepad;
         }
     }
 

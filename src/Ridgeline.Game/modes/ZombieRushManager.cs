@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Platform;
 using Ridgeline.Engine.Scheduling;
 using Ridgeline.Engine.Timing;
 using Ridgeline.Game.Cameras;
@@ -130,6 +131,19 @@ public sealed class ZombieRushManager : Behaviour
         HudMenuManager.instance?.timeMenu?.ResetTimeAfterWave();
         zombieInCurrentWave += Rng.Range(2, 4);
         StartRoutine(SpawnWave());
+    }
+
+    /// <summary>
+    /// Developer aid: goes straight on to wave <paramref name="wave"/>, of the size the waves before it would have
+    /// grown to on average (the tenth has about 25 zombies).
+    /// </summary>
+    public void SkipToWave(int wave)
+    {
+        if (wave <= waveCounter) return;
+        Log.Info("Zombie rush goes on at wave " + wave.ToString(CultureInfo.InvariantCulture));
+        zombieInCurrentWave = zombieInWaveOne + (int)MathF.Round((wave - 2) * 2.5f);
+        waveCounter = wave - 1;
+        CalculateNextWave();
     }
 
     /// <summary>Every zombie in the scene dies as in a blast (a scene-bound action).</summary>

@@ -225,6 +225,10 @@ public static class PlayerPrefsManager
 
     /// <summary>Time of the last energy refill: the decimal text of the local clock's ticks; "0" when never written.</summary>
     public static string GetLastChestOpen() => KeyValueStore.GetString(LastChestOpenKey, "0");
+
+    /// <summary>The day of the last daily prize paid into the profile, saved with its cash (see <c>DailyRewardPayer</c>).</summary>
+    public static string GetDailyRewardPaid() => KeyValueStore.GetString("DailyRewardPaid");
+    public static void SetDailyRewardPaid(string day) => KeyValueStore.SetString("DailyRewardPaid", day);
     public static void SetLastChestOpen(string value) => KeyValueStore.SetString(LastChestOpenKey, value);
 
     /// <summary>Window mode: 0 windowed, 1 borderless fullscreen, 2 fullscreen.</summary>

@@ -129,4 +129,22 @@ public class DisplayControlsPageTests
         Assert.False(f.Parts.Pages.Controls.SceneObject.ActiveInHierarchy);
         Assert.True(f.Parts.Pause.SceneObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void A_key_rebound_from_the_pause_menu_shows_on_the_hud_badge_and_in_the_pause_list()
+    {
+        using var f = new LevelFixture(mode: 1, level: 1);
+        f.Play();
+        f.Host.TapButton("Pause");
+        f.Host.Step();
+        f.Click("PauseDisplayButton");
+        f.Click("Tab2");
+        f.Click("Key_Reload");
+        f.Host.TapKey(Key.K);
+        f.Host.Step();
+        var badge = f.Button("ReloadButton").Transform.Find("KeyBadge")!.Find("Key")!.SceneObject.GetComponent<Text>()!;
+        Assert.Equal("K", badge.Value);
+        var pauseList = f.Parts.Pause.Transform.FindDeep("Key6")!.SceneObject.GetComponent<Text>()!;
+        Assert.Equal("K", pauseList.Value);
+    }
 }

@@ -59,4 +59,22 @@ public class WindowShapeLayoutTests
             Assert.True(r.X >= 0f && r.Y >= 0f && r.XMax <= width && r.YMax <= height);
         }
     }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_hud_keeps_its_controls_in_the_corners_of_a_window_resized_while_playing(int width, int height)
+    {
+        using var f = new Ridgeline.Game.Tests.Level.LevelFixture(mode: 1, level: 1);
+        f.Play();
+        f.Host.RunFor(0.2f);
+        Screen.SetSize(width, height);
+        f.Host.Step();
+        var k = MathF.Min(width / 1280f, height / 720f);
+        Rect Of(string name) => f.Button(name).GetComponent<RectTransform>()!.ScreenRect;
+        Assert.Equal(width - 24f * k, Of("FireButton").XMax, 0);
+        Assert.Equal(height - 40f * k, Of("FireButton").YMax, 0);
+        Assert.Equal(24f * k, Of("PauseButton").X, 0);
+        Assert.Equal(24f * k, Of("PauseButton").Y, 0);
+        Assert.Equal(height - 100f * k, Of("JumpButton").YMax, 0);
+    }
 }

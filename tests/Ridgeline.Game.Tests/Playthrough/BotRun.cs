@@ -37,11 +37,13 @@ sealed class BotRun : IDisposable
         SceneManager.LoadScene(start);
         Bot = PlayerBot.Launch(new BotSettings { afterLevel = after });
         // The analytics start-up check answers from a worker thread, in real time: let it land before play begins,
-        // so the mission-start event is sent as in a real run.
+        // so the mission-start event is sent as in a real run. Frames of no time pass meanwhile, so the game's clock
+        // (and the run) does not depend on how long the check took.
         var deadline = DateTime.UtcNow.AddSeconds(10);
+        Host.Step(0f);
         while (AnalyticsManager.Instance is not { SdkInitialized: true } && DateTime.UtcNow < deadline)
         {
-            Host.Step(1f / Fps);
+            Host.Step(0f);
             Thread.Sleep(1);
         }
     }

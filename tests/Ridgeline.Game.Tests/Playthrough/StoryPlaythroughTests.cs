@@ -18,7 +18,8 @@ public class StoryPlaythroughTests
     public static TheoryData<int, int> Missions()
     {
         var data = new TheoryData<int, int>();
-        foreach (var n in new[] { 1, 2, 3 }) data.Add(1, n);
+        for (int n = 1; n < LevelRoster.Count(1); n++) data.Add(1, n);
+        for (int n = 0; n < LevelRoster.Count(2); n++) data.Add(2, n);
         return data;
     }
 

@@ -26,6 +26,7 @@ public static partial class LevelSceneBuilder
         Loading(p, canvas);
         var (noNetObj, noNet) = SplashScene.BuildNoInternetPopup();
         hub.noInternetAvailablePopup = noNet;
+        Menu.ReferenceAnchoring.Apply(canvas);
 
         var cursor = hub.SceneObject.AddComponent<LevelCursor>();
         cursor.hudMenu = hub;
@@ -75,7 +76,7 @@ public static partial class LevelSceneBuilder
         briefing.campaignObjectiveMenu = campaign;
 
         // Team battle: the carried gun, the consumables and the spawn countdown.
-        var (pvp, v) = Card(s, "PvpObjectiveMenu", "TEAM BATTLE", 760f, 420f);
+        var (pvp, v) = Card(s, "PvpObjectiveMenu", "TEAM BATTLE", 760f, 450f);
         Txt(v, "Objective", "Defeat more of the red team than they defeat of yours.", 50f, 86f, 660f, 60f, 24f, TextAnchor.MiddleCenter, UiPalette.Text, true);
         var guns = GunCatalogue.Guns;
         briefing.weaponImages = new SceneObject?[guns.Count];
@@ -89,8 +90,20 @@ public static partial class LevelSceneBuilder
         briefing.totalGrenades = Txt(v, "TotalGrenades", "0", 300f, 200f, 60f, 36f, 26f, TextAnchor.MiddleRight, UiPalette.Text, true);
         Txt(v, "HealthKitsLabel", "HEALTH KITS", 400f, 200f, 200f, 36f, 20f, TextAnchor.MiddleLeft, UiPalette.TextDim, true);
         briefing.totalHealthkit = Txt(v, "TotalHealthkit", "0", 560f, 200f, 60f, 36f, 26f, TextAnchor.MiddleRight, UiPalette.Text, true);
-        briefing.timeText = Txt(v, "TimeText", "", 50f, 250f, 660f, 50f, 34f, TextAnchor.MiddleCenter, UiPalette.Accent, true);
-        briefing.respawnButton = Btn(p, v, "RespawnButton", "SPAWN", 270f, 330f, 220f, 66f, briefing.OnClick_SpawnPvPPlayer, UiPalette.Success, 32f, Key.Enter, "ENTER").SceneObject;
+        // The battle's size, chosen before the first spawn.
+        var choice = pvp.AddComponent<TeamSizeChoice>();
+        var sizeRow = Group(v, "TeamSize", TopLeft, new Vector2(110f, 246f), new Vector2(540f, 46f));
+        choice.row = sizeRow.SceneObject;
+        choice.buttons = new Image?[3];
+        string[] sizes = { "3 V 3", "4 V 4", "5 V 5" };
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            int size = i;
+            var b = Btn(p, sizeRow.Transform, "TeamSize" + sizes[i].Replace(" ", ""), sizes[i], i * 190f, 0f, 160f, 46f, () => choice.OnClick_Size(size), UiPalette.Button, 24f, Key.Alpha3 + i, (3 + i).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            choice.buttons[i] = b.SceneObject.GetComponent<Image>();
+        }
+        briefing.timeText = Txt(v, "TimeText", "", 50f, 300f, 660f, 46f, 34f, TextAnchor.MiddleCenter, UiPalette.Accent, true);
+        briefing.respawnButton = Btn(p, v, "RespawnButton", "SPAWN", 270f, 360f, 220f, 66f, briefing.OnClick_SpawnPvPPlayer, UiPalette.Success, 32f, Key.Enter, "ENTER").SceneObject;
         briefing.respawnButton.SetActive(false);
         briefing.pvpObjectiveMenu = pvp;
 

@@ -189,7 +189,9 @@ public static partial class LevelSceneBuilder
         badge.RaycastTarget = false;
         badge.BorderWidth = 1f;
         badge.BorderColor = new Color(1f, 1f, 1f, 0.45f);
-        Label(badge.Transform, "Key", key, Center, Vector2.Zero, new Vector2(bw, 22f), 14f, color: UiPalette.Gold, bold: true);
+        var text = Label(badge.Transform, "Key", key, Center, Vector2.Zero, new Vector2(bw, 22f), 14f, color: UiPalette.Gold, bold: true);
+        // A control's badge shows the key the player bound to it.
+        if (BoundKeysText.FollowDefault(text)) text.BestFit = true;
     }
 
     static RectTransform Screen(Transform parent, string name, bool dim, Color? color = null)

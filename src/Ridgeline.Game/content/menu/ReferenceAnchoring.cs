@@ -22,8 +22,17 @@ public static class ReferenceAnchoring
     /// <summary>The top bar's band, and what counts as reaching the bottom edge.</summary>
     const float TopBand = 100f, BottomEdge = 700f;
 
+    /// <summary>How widgets below the top bar keep their height on a window taller than 16:9.</summary>
+    public enum Vertical
+    {
+        /// <summary>Menus: about the window's middle, so a column of buttons moves as one.</summary>
+        AboutMiddle,
+        /// <summary>The HUD: the top third to the top edge, the rest to the bottom edge, as thumbs and eyes expect.</summary>
+        ToEdges,
+    }
+
     /// <summary>Re-anchors the widgets under <paramref name="root"/> (a canvas or a full-window layer).</summary>
-    public static void Apply(Transform root)
+    public static void Apply(Transform root, Vertical vertical = Vertical.AboutMiddle)
     {
         for (int i = 0; i < root.ChildCount; i++)
         {
@@ -32,12 +41,19 @@ public static class ReferenceAnchoring
             if (rect is null) continue;
             if (IsFullLayer(rect))
             {
-                Apply(child);
+                Apply(child, vertical);
                 continue;
             }
             if (!IsPointAtTopLeft(rect)) continue;
             var (x0, y0) = (rect.AnchoredPosition.X - rect.Pivot.X * rect.SizeDelta.X, rect.AnchoredPosition.Y - rect.Pivot.Y * rect.SizeDelta.Y);
             var (x1, y1) = (x0 + rect.SizeDelta.X, y0 + rect.SizeDelta.Y);
+            // A group placed over the whole reference window is a layer of its own: it stretches and is walked into.
+            if (x0 <= 1f && y0 <= 1f && x1 >= W - 1f && y1 >= H - 1f)
+            {
+                rect.Stretch();
+                Apply(child, vertical);
+                continue;
+            }
             // A bar across the whole width (the top bar) stretches with the window; its own widgets keep to its ends.
             if (x0 <= 1f && x1 >= W - 1f && y1 <= TopBand)
             {
@@ -49,7 +65,7 @@ public static class ReferenceAnchoring
                 AnchorRow(child, 660f, 700f);
                 continue;
             }
-            Place(rect, x0, y0, x1, y1, LeftColumn, RightColumn, vertical: true);
+            Place(rect, x0, y0, x1, y1, LeftColumn, RightColumn, vertical: true, vertical == Vertical.ToEdges);
         }
     }
 
@@ -66,7 +82,7 @@ public static class ReferenceAnchoring
         }
     }
 
-    static void Place(RectTransform rect, float x0, float y0, float x1, float y1, float leftColumn, float rightColumn, bool vertical)
+    static void Place(RectTransform rect, float x0, float y0, float x1, float y1, float leftColumn, float rightColumn, bool vertical, bool toEdges = false)
     {
         var size = new Vector2(x1 - x0, y1 - y0);
         float ax, px;
@@ -82,6 +98,8 @@ public static class ReferenceAnchoring
             (ayMin, ayMax, py) = (0f, 1f, y0);
             height = -(y0 + (H - y1));
         }
+        else if (toEdges && y0 < H / 3f) (ayMin, ayMax, py) = (0f, 0f, y0);
+        else if (toEdges) (ayMin, ayMax, py) = (1f, 1f, y0 - H);
         else (ayMin, ayMax, py) = (0.5f, 0.5f, y0 - H * 0.5f);
 
         rect.AnchorMin = new Vector2(ax, ayMin);

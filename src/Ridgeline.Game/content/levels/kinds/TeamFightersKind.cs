@@ -23,6 +23,8 @@ public sealed class TeamFightersKind : LevelKind
     {
         if (ArenaLists.Manager<PvPManager>(context) is not { } battle) return null;
         float hitPoints = entry.Number("hitPoints", 100f);
+        // The fighters see each other through the level's registry.
+        _ = context.Registry;
         battle.companion = new SceneObject?[] { Fighter(PvPEnemyType.BlueTeam, hitPoints) };
         battle.enemy = new SceneObject?[] { Fighter(PvPEnemyType.RedTeam, hitPoints) };
         return null;

@@ -28,6 +28,8 @@ public sealed class WaveEnemiesKind : LevelKind
         if (ArenaLists.Manager<SurvivalMode>(context) is not { } waves) return null;
         waves.enemyInFirstWave = entry.Int("firstWave", waves.enemyInFirstWave);
         float hitPoints = entry.Number("hitPoints", 100f);
+        // The fighters see each other through the level's registry.
+        _ = context.Registry;
         var templates = new SceneObject?[uniforms.Length];
         for (int i = 0; i < uniforms.Length; i++) templates[i] = Attacker("Attacker " + (i + 1), uniforms[i], hitPoints);
         waves.enemyPrefabs = templates;
