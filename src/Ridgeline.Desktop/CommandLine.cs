@@ -9,6 +9,10 @@ public sealed class CommandLine
     public const int MinWidth = 320, MinHeight = 240, MaxSize = 16384;
 
     public bool Fullscreen { get; private set; }
+    /// <summary>--windowed or --fullscreen was given: the profile's window mode does not apply this run.</summary>
+    public bool WindowModeGiven { get; private set; }
+    /// <summary>--width or --height was given: the profile's window size does not apply this run.</summary>
+    public bool SizeGiven { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public string? DataDir { get; private set; }
@@ -24,6 +28,8 @@ public sealed class CommandLine
     /// <summary>The level to start in (--level), already checked.</summary>
     public Ridgeline.Game.Content.Levels.LevelLaunch? Level { get; private set; }
     public bool Dev { get; private set; }
+    /// <summary>The player bot plays (--autoplay).</summary>
+    public bool Autoplay { get; private set; }
     public bool ReportFps { get; private set; }
     public string LogLevel { get; private set; } = "info";
     public bool ShowHelp { get; private set; }
@@ -31,8 +37,9 @@ public sealed class CommandLine
 
     public const string Usage = """
         Usage: ridgeline [options]
-          --windowed | --fullscreen   window mode (windowed by default)
-          --width N --height N        window size in pixels (1280 x 720; at most the display's size)
+          --windowed | --fullscreen   window mode for this run (else the settings' mode; windowed by default)
+          --width N --height N        window size for this run (else the settings' size; 1280 x 720;
+                                      at most the display's size)
           --data-dir DIR              keep the profile, analytics, screenshots and logs under DIR
           --offline                   behave as if there were no network
           --seed N                    seed of the random generator, for reproducible runs
@@ -43,6 +50,8 @@ public sealed class CommandLine
           --scene NAME                start in a registered scene instead of the start-up scene
           --level LEVEL               start in a level as if chosen in the menu: story1:N, story2:N,
                                       teambattle[:3v3|4v4|5v5], defence or zombies
+          --autoplay                  the player bot plays: from the start-up scene the tutorial and on,
+                                      or the level of --level
           --dev                       developer aids in scenes
           --report-fps                print "fps: <mean> frame-ms-median: <ms> frames: <n>" at exit
           --log-level LEVEL           debug, info, warning or error
@@ -79,10 +88,10 @@ public sealed class CommandLine
             }
             switch (a)
             {
-                case "--windowed": c.Fullscreen = false; break;
-                case "--fullscreen": c.Fullscreen = true; break;
-                case "--width": c.Width = NextInt(MinWidth, MaxSize); break;
-                case "--height": c.Height = NextInt(MinHeight, MaxSize); break;
+                case "--windowed": c.Fullscreen = false; c.WindowModeGiven = true; break;
+                case "--fullscreen": c.Fullscreen = true; c.WindowModeGiven = true; break;
+                case "--width": c.Width = NextInt(MinWidth, MaxSize); c.SizeGiven = true; break;
+                case "--height": c.Height = NextInt(MinHeight, MaxSize); c.SizeGiven = true; break;
                 case "--data-dir": c.DataDir = Next(); break;
                 case "--offline": c.Offline = true; break;
                 case "--seed": c.Seed = NextInt(int.MinValue); c.SeedGiven = true; break;
@@ -100,6 +109,7 @@ public sealed class CommandLine
                     c.Level = level;
                     break;
                 case "--dev": c.Dev = true; break;
+                case "--autoplay": c.Autoplay = true; break;
                 case "--report-fps": c.ReportFps = true; break;
                 case "--log-level":
                     c.LogLevel = Next().ToLowerInvariant();

@@ -17,6 +17,7 @@ internal sealed class DesktopWindow : IFrameRenderer
 {
     readonly CommandLine options;
     readonly InputMapper input = new();
+    DisplayApplier? display;
     SceneRenderer? scene;
     UiPainter? painter;
     bool screenshotTaken;
@@ -73,6 +74,10 @@ internal sealed class DesktopWindow : IFrameRenderer
             Device.Vibrated += InputMapper.Rumble;
             if (options.Quality is { } quality) QualitySettings.SetQualityLevel(quality, applyExpensiveChanges: false);
             MouseButtonEvents.Install();
+            DisplayApplier.DescribeDisplay();
+            Ridgeline.Game.Menu.DesktopSettings.ApplyAudio();
+            window.display = new DisplayApplier(options);
+            window.display.Update();
             if (!Program.StartScenes(options)) return 1;
             return window.Loop(host);
         }
@@ -108,9 +113,14 @@ internal sealed class DesktopWindow : IFrameRenderer
             var dt = (float)(now - last);
             last = now;
             // After the window was minimised or stalled, the game resumes instead of jumping ahead.
-            if (Raylib.IsWindowMinimized() || dt > 0.25f) dt = MathF.Min(dt, 1f / 30f);
+            var minimised = Raylib.IsWindowMinimized();
+            dt = FrameClock.Clamp(dt, minimised);
+            // A minimised window shows nothing: it idles instead of drawing as fast as it can.
+            if (minimised) Raylib.WaitTime(0.05);
+            display?.Update();
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            input.Update();
+            // While the player bot plays, the mouse and keys are its own: the window's would fight its clicks.
+            if (!options.Autoplay) input.Update();
             if (input.KeyPressed(KeyboardKey.F10)) ScreenCapture.Capture($"ridgeline-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
             phase.Restart();
             host.Tick(dt);

@@ -74,6 +74,7 @@ public static class Program
             return false;
         }
         SceneManager.LoadScene(start);
+        if (options.Autoplay) Ridgeline.Game.Autoplay.PlayerBot.Launch();
         return true;
     }
 
@@ -81,6 +82,7 @@ public static class Program
     {
         using var host = new EngineHost(hostOptions);
         Application.IsDevelopment = options.Dev;
+        Ridgeline.Game.Menu.DesktopSettings.ApplyAudio();
         if (!StartScenes(options)) return 1;
         double seconds = options.Seconds ?? 10f;
         const float frame = 1f / 60f;

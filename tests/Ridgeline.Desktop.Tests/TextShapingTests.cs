@@ -114,6 +114,34 @@ public class TextPreparationTests : IClassFixture<Libraries>
         Assert.Equal(shaped.Measure(bare, 40f).X, shaped.Measure(marked, 40f).X, 1);
     }
 
+    [FontTheory("ar")]
+    [InlineData("التالي >")]
+    [InlineData("< السابق")]
+    [InlineData("(الصفحة ٢/٦)")]
+    [InlineData("«العب» <(A")]
+    [InlineData("[رصاص] -> 30")]
+    public void Brackets_and_arrows_in_arabic_texts_are_drawn_as_the_localisation_placed_them(string reading)
+    {
+        // The localisation layer puts the line in drawing order and mirrors the brackets of its right-to-left parts.
+        var drawn = ArabicShaper.Shape(reading);
+        static bool Mirrored(int cp) => cp is '<' or '>' or '(' or ')' or '[' or ']' or '\u00AB' or '\u00BB';
+        foreach (var bold in new[] { false, true })
+        {
+            var text = shaped.Fonts.Prepare(drawn, bold);
+            var order = new List<int>();
+            foreach (var cluster in text.Clusters)
+            {
+                int cp = text.Codepoints[cluster.First];
+                if (!Mirrored(cp)) continue;
+                order.Add(cp);
+                // Each one shows the same glyph as the character drawn on its own, never its mirror image.
+                var alone = shaped.Fonts.Prepare(char.ConvertFromUtf32(cp), bold);
+                Assert.Same(alone.Glyphs[0].Glyph, text.Glyphs[cluster.GlyphStart].Glyph);
+            }
+            Assert.Equal(drawn.Where(c => Mirrored(c)).Select(c => (int)c), order);
+        }
+    }
+
     [Fact]
     public void An_unchanged_text_is_shaped_once_and_every_script_measures_without_the_shaping_library()
     {

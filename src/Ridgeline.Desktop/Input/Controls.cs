@@ -3,40 +3,11 @@ using Raylib_cs;
 namespace Ridgeline.Desktop.Input;
 
 /// <summary>
-/// The desktop controls: which key or mouse button holds which of the game's virtual buttons. The README and the
-/// pause menu show the same table.
+/// The desktop controls that are not the player's to rebind: the gamepad's buttons and the mouse look's figures.
+/// The keys and mouse buttons come from the player's bindings (<c>ControlBindings</c>).
 /// </summary>
 internal static class Controls
 {
-    public static readonly (KeyboardKey key, string button)[] Keys =
-    {
-        (KeyboardKey.LeftShift, "Sprint"),
-        (KeyboardKey.Space, "Jump"),
-        (KeyboardKey.C, "Crouch"),
-        (KeyboardKey.Z, "Prone"),
-        (KeyboardKey.Q, "LeanLeft"),
-        (KeyboardKey.E, "LeanRight"),
-        (KeyboardKey.R, "Reload"),
-        (KeyboardKey.G, "Grenade"),
-        (KeyboardKey.H, "HealthKit"),
-        (KeyboardKey.F, "Use"),
-        (KeyboardKey.One, "Weapon1"),
-        (KeyboardKey.Two, "Weapon2"),
-        (KeyboardKey.M, "Missile"),
-        (KeyboardKey.V, "ToggleCamera"),
-        (KeyboardKey.Escape, "Pause"),
-        (KeyboardKey.B, "Bomb"),
-        (KeyboardKey.X, "Hack"),
-        (KeyboardKey.T, "Melee"),
-    };
-
-    public static readonly (MouseButton mouse, string button)[] MouseButtons =
-    {
-        (MouseButton.Left, "Fire"),
-        (MouseButton.Right, "Aim"),
-        (MouseButton.Middle, "Melee"),
-    };
-
     public static readonly (GamepadButton pad, string button)[] PadButtons =
     {
         (GamepadButton.RightTrigger2, "Fire"),

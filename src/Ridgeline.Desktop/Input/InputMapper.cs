@@ -3,6 +3,7 @@ using Raylib_cs;
 using Ridgeline.Engine.Input;
 using Ridgeline.Engine.Platform;
 using Ridgeline.Engine.UI;
+using Ridgeline.Game.Menu;
 
 namespace Ridgeline.Desktop.Input;
 
@@ -26,6 +27,8 @@ internal sealed class InputMapper
     bool locked;
     bool swallowLeft;
     int skipDeltaFrames;
+    readonly List<(Key key, string control)> bindings = new();
+    int bindingsVersion = int.MinValue;
 
     public bool CursorLocked => locked;
 
@@ -51,40 +54,39 @@ internal sealed class InputMapper
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             Keyboard.AddTypedText(char.ConvertFromUtf32(c));
         KeyMap.Apply(keysPressed);
+        ApplyMouseKeys();
 
         released.UnionWith(held);
         held.Clear();
         tapped.Clear();
+        if (bindingsVersion != ControlBindings.Version) RebuildBindings();
         var typing = UiSystem.FocusedField is not null;
+        float h = 0f, v = 0f, lookX = 0f, lookY = 0f;
         if (focused)
         {
-            if (!typing)
+            foreach (var (key, control) in bindings)
             {
-                foreach (var (key, button) in Controls.Keys)
+                var button = KeyMap.ToMouse(key);
+                // While a text field has focus, keys type instead of playing (Esc still pauses and goes back); with
+                // a free cursor the left button belongs to the on-screen controls.
+                if (button is null && typing && key != Key.Escape) continue;
+                if (button == MouseButton.Left && !locked) continue;
+                bool down = button is { } mb ? Raylib.IsMouseButtonDown(mb) : Raylib.IsKeyDown(KeyMap.ToRaylib(key));
+                bool pressed = button is { } mb2 ? MousePressed(mb2) : keysPressed.Contains(KeyMap.ToRaylib(key));
+                switch (control)
                 {
-                    if (Raylib.IsKeyDown(key)) held.Add(button);
-                    else if (keysPressed.Contains(key)) tapped.Add(button);
+                    case ControlBindings.MoveForward: if (down) v += 1f; break;
+                    case ControlBindings.MoveBack: if (down) v -= 1f; break;
+                    case ControlBindings.MoveRight: if (down) h += 1f; break;
+                    case ControlBindings.MoveLeft: if (down) h -= 1f; break;
+                    default:
+                        if (down) held.Add(control);
+                        else if (pressed) tapped.Add(control);
+                        break;
                 }
-            }
-            else if (Raylib.IsKeyDown(KeyboardKey.Escape)) held.Add("Pause");
-            else if (keysPressed.Contains(KeyboardKey.Escape)) tapped.Add("Pause");
-            foreach (var (mb, button) in Controls.MouseButtons)
-            {
-                // With a free cursor the left button belongs to the on-screen controls.
-                if (mb == MouseButton.Left && !locked) continue;
-                if (Raylib.IsMouseButtonDown(mb)) held.Add(button);
-                else if (MousePressed(mb)) tapped.Add(button);
             }
         }
 
-        float h = 0f, v = 0f, lookX = 0f, lookY = 0f;
-        if (focused && !typing)
-        {
-            if (Raylib.IsKeyDown(KeyboardKey.D)) h += 1f;
-            if (Raylib.IsKeyDown(KeyboardKey.A)) h -= 1f;
-            if (Raylib.IsKeyDown(KeyboardKey.W)) v += 1f;
-            if (Raylib.IsKeyDown(KeyboardKey.S)) v -= 1f;
-        }
         if (locked)
         {
             var delta = Raylib.GetMouseDelta();
@@ -115,6 +117,33 @@ internal sealed class InputMapper
             TouchInput.SetHostButton(name, false);
         }
         foreach (var name in held) TouchInput.SetHostButton(name, true);
+    }
+
+    // The rebinding screen listens for mouse buttons through the engine's keyboard, as for keys.
+    void ApplyMouseKeys()
+    {
+        foreach (var (key, button) in MouseKeys)
+        {
+            var down = Raylib.IsMouseButtonDown(button);
+            if (!down && MousePressed(button)) Keyboard.SetKey(key, true);
+            Keyboard.SetKey(key, down);
+        }
+    }
+
+    static readonly (Key, MouseButton)[] MouseKeys = { (Key.MouseLeft, MouseButton.Left), (Key.MouseRight, MouseButton.Right), (Key.MouseMiddle, MouseButton.Middle) };
+
+    // The keys of every control from the player's bindings, read again whenever a binding changes.
+    void RebuildBindings()
+    {
+        bindingsVersion = ControlBindings.Version;
+        bindings.Clear();
+        foreach (var control in ControlBindings.Controls)
+        {
+            var key = ControlBindings.Get(control.Name);
+            if (key == Key.None) continue;
+            if (KeyMap.ToMouse(key) is null && KeyMap.ToRaylib(key) == KeyboardKey.Null) continue;
+            bindings.Add((key, control.Name));
+        }
     }
 
     /// <summary>Collects the keys and mouse buttons pressed since the last frame, even those already let go again.</summary>

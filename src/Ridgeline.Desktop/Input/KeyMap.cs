@@ -27,9 +27,29 @@ internal static class KeyMap
             (EngineKey.LeftAlt, KeyboardKey.LeftAlt), (EngineKey.RightAlt, KeyboardKey.RightAlt),
             (EngineKey.Minus, KeyboardKey.Minus), (EngineKey.Equals, KeyboardKey.Equal), (EngineKey.Comma, KeyboardKey.Comma),
             (EngineKey.Period, KeyboardKey.Period), (EngineKey.Slash, KeyboardKey.Slash), (EngineKey.Backquote, KeyboardKey.Grave),
+            (EngineKey.Semicolon, KeyboardKey.Semicolon), (EngineKey.Apostrophe, KeyboardKey.Apostrophe),
+            (EngineKey.LeftBracket, KeyboardKey.LeftBracket), (EngineKey.RightBracket, KeyboardKey.RightBracket),
+            (EngineKey.Backslash, KeyboardKey.Backslash), (EngineKey.CapsLock, KeyboardKey.CapsLock),
         });
         return list.ToArray();
     }
+
+    /// <summary>The window's key for an engine key; <see cref="KeyboardKey.Null"/> for the mouse buttons and unknown keys.</summary>
+    public static KeyboardKey ToRaylib(EngineKey key)
+    {
+        foreach (var (k, raylib) in map)
+            if (k == key) return raylib;
+        return KeyboardKey.Null;
+    }
+
+    /// <summary>The mouse button an engine key names, or null when it is a keyboard key.</summary>
+    public static MouseButton? ToMouse(EngineKey key) => key switch
+    {
+        EngineKey.MouseLeft => MouseButton.Left,
+        EngineKey.MouseRight => MouseButton.Right,
+        EngineKey.MouseMiddle => MouseButton.Middle,
+        _ => null,
+    };
 
     /// <summary>Copies the held keys; a key in <paramref name="pressedSinceLastFrame"/> that is up again was tapped.</summary>
     public static void Apply(HashSet<KeyboardKey> pressedSinceLastFrame)

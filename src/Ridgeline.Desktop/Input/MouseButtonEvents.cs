@@ -32,7 +32,7 @@ internal static unsafe class MouseButtonEvents
         try
         {
             var window = (nint)Raylib.GetWindowHandle();
-            var setter = FindSetter();
+            var setter = GlfwFunctions.Address("glfwSetMouseButtonCallback");
             if (window == 0 || setter == 0) return;
             var set = (delegate* unmanaged[Cdecl]<nint, nint, nint>)setter;
             raylibHandler = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)set(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
@@ -66,30 +66,5 @@ internal static unsafe class MouseButtonEvents
             else if (action == 0) released[button] = true;
         }
         if (raylibHandler != null) raylibHandler(window, button, action, mods);
-    }
-
-    /// <summary>
-    /// The address of the window library's mouse-button-handler setter in the loaded raylib: its offset from the
-    /// symbol table of the library file, placed by an exported function whose address and offset are both known.
-    /// </summary>
-    static nint FindSetter()
-    {
-        var path = LoadedLibraryPath("libraylib.so");
-        if (path is null) return 0;
-        var symbols = ElfSymbols.Read(path, "glfwSetMouseButtonCallback", "InitWindow");
-        if (symbols.Count < 2) return 0;
-        var library = NativeLibrary.Load(path);
-        var initWindow = NativeLibrary.GetExport(library, "InitWindow");
-        return initWindow - (nint)symbols["InitWindow"] + (nint)symbols["glfwSetMouseButtonCallback"];
-    }
-
-    static string? LoadedLibraryPath(string fileName)
-    {
-        foreach (var line in File.ReadLines("/proc/self/maps"))
-        {
-            var at = line.IndexOf('/');
-            if (at >= 0 && line.EndsWith(fileName, StringComparison.Ordinal)) return line[at..];
-        }
-        return null;
     }
 }

@@ -14,6 +14,7 @@ internal sealed unsafe class LitShader
         InstanceColor = Raylib.GetShaderLocationAttrib(shader, "instanceColor");
         UseTexture = Raylib.GetShaderLocation(shader, "useTexture");
         TexScale = Raylib.GetShaderLocation(shader, "texScale");
+        TexOffset = Raylib.GetShaderLocation(shader, "texOffset");
         Emission = Raylib.GetShaderLocation(shader, "emission");
         Unlit = Raylib.GetShaderLocation(shader, "unlit");
         SunDir = Raylib.GetShaderLocation(shader, "sunDir");
@@ -22,6 +23,7 @@ internal sealed unsafe class LitShader
         PointPos = Raylib.GetShaderLocation(shader, "pointPos");
         PointColor = Raylib.GetShaderLocation(shader, "pointColor");
         CamPos = Raylib.GetShaderLocation(shader, "camPos");
+        CamForward = Raylib.GetShaderLocation(shader, "camForward");
         FarClip = Raylib.GetShaderLocation(shader, "farClip");
         FogOn = Raylib.GetShaderLocation(shader, "fogOn");
         FogColor = Raylib.GetShaderLocation(shader, "fogColor");
@@ -35,6 +37,7 @@ internal sealed unsafe class LitShader
     public int InstanceColor { get; }
     public int UseTexture { get; }
     public int TexScale { get; }
+    public int TexOffset { get; }
     public int Emission { get; }
     public int Unlit { get; }
     public int SunDir { get; }
@@ -43,6 +46,7 @@ internal sealed unsafe class LitShader
     public int PointPos { get; }
     public int PointColor { get; }
     public int CamPos { get; }
+    public int CamForward { get; }
     public int FarClip { get; }
     public int FogOn { get; }
     public int FogColor { get; }

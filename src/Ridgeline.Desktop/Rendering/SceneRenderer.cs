@@ -679,6 +679,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(s.Shader, s.SunColor, sunColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s.Shader, s.Ambient, studio ? new Vector3(0.5f, 0.52f, 0.56f) : ToVec3(RenderSettings.AmbientSkyColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s.Shader, s.CamPos, view.Position, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s.Shader, s.CamForward, view.Forward, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s.Shader, s.FarClip, studio ? 1e5f : view.Far, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(s.Shader, s.FogOn, RenderSettings.Fog && !studio ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(s.Shader, s.FogColor, ToVec3(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
@@ -696,6 +697,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Texture2D? texture = material.TextureName is { } name ? textures.Get(name) : null;
         Raylib.SetShaderValue(s.Shader, s.UseTexture, texture is null ? 0 : 1, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(s.Shader, s.TexScale, MathF.Max(0.01f, material.TextureScale), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s.Shader, s.TexOffset, material.TextureOffset, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(s.Shader, s.Emission, ToVec3(material.Emission), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s.Shader, s.Unlit, material.Unlit ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(s.Shader, s.ObjectMapped, objectMapped ? 1 : 0, ShaderUniformDataType.Int);

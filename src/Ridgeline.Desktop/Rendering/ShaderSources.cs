@@ -7,9 +7,9 @@ namespace Ridgeline.Desktop.Rendering;
 internal static class ShaderSources
 {
     // Software rendering works out every value passed from the vertex to the pixel stage for every triangle, so the
-    // stages share as few as they can: the world position (point lights, fog), the texture position, three light
-    // shares, and the axis that picks the texture's projection, the same for the whole triangle ("flat"). Only the
-    // point-light variants pass a smooth normal. The number of point lights is built into each variant (POINTS), so
+    // stages share as few as they can: the texture position, three light shares and the depth along the view (fog),
+    // and, the same for the whole triangle ("flat"), the axis that picks the texture's projection and the shape's
+    // colour. Only the point-light variants pass the world position and a smooth normal. The number of point lights is built into each variant (POINTS), so
     // the light loop is unrolled: a loop that stops at a count only known at run time costs software rendering dearly.
     const string LitVertexBody = """
         in vec3 vertexPosition;
@@ -19,10 +19,13 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform vec3 sunDir;
         uniform vec3 camPos;
+        uniform vec3 camForward;
         uniform int objectMapped;
         uniform vec2 specular;
+        #ifdef POINTS
         out vec3 fragPosition;
-        out vec3 fragLight;
+        #endif
+        out vec4 fragLight;
         out vec3 fragTex;
         flat out vec3 fragTexAxis;
         flat out vec4 fragTint;
@@ -38,7 +41,9 @@ internal static class ShaderSources
             vec3 scale2 = max(vec3(dot(m3[0], m3[0]), dot(m3[1], m3[1]), dot(m3[2], m3[2])), vec3(1e-8));
             vec3 n = normalize(m3 * (vertexNormal / scale2));
             gl_Position = mvp * world;
+        #ifdef POINTS
             fragPosition = world.xyz;
+        #endif
             fragTint = instanceColor;
         #ifdef POINTS
             fragNormal = n;
@@ -59,7 +64,8 @@ internal static class ShaderSources
             vec3 toEye = normalize(camPos - world.xyz);
             float diffuse = max(dot(n, -sunDir), 0.0);
             float highlight = diffuse > 0.0 ? pow(max(dot(n, normalize(toEye - sunDir)), 0.0), specular.y) * specular.x : 0.0;
-            fragLight = vec3(0.8 + 0.2 * n.y, diffuse, highlight);
+            // The fourth share is the depth along the view, which interpolates exactly across a triangle (fog goes by it).
+            fragLight = vec4(0.8 + 0.2 * n.y, diffuse, highlight, dot(world.xyz - camPos, camForward));
         }
         """;
 
@@ -73,8 +79,10 @@ internal static class ShaderSources
         "#version 330\n" + (points > 0 ? $"#define POINTS {Math.Min(points, 4)}\n" : "");
 
     const string LitFragmentBody = """
+        #ifdef POINTS
         in vec3 fragPosition;
-        in vec3 fragLight;
+        #endif
+        in vec4 fragLight;
         in vec3 fragTex;
         flat in vec3 fragTexAxis;
         flat in vec4 fragTint;
@@ -85,6 +93,7 @@ internal static class ShaderSources
         uniform sampler2D texture0;
         uniform int useTexture;
         uniform float texScale;
+        uniform vec2 texOffset;
         uniform vec3 emission;
         uniform int unlit;
         uniform vec3 sunColor;
@@ -107,7 +116,7 @@ internal static class ShaderSources
             {
                 vec3 a = abs(fragTexAxis);
                 vec2 uv = (a.y >= a.x && a.y >= a.z) ? fragTex.xz : (a.x >= a.z ? fragTex.zy : fragTex.xy);
-                base *= texture(texture0, uv / texScale);
+                base *= texture(texture0, uv / texScale + texOffset);
             }
             vec3 c;
             if (unlit == 1) c = base.rgb;
@@ -127,7 +136,7 @@ internal static class ShaderSources
                 c = base.rgb * light + sunColor * fragLight.z;
             }
             c += emission;
-            float dist = length(fragPosition - camPos);
+            float dist = max(fragLight.w, 0.0);
             float t = clamp(dist / farClip, 0.0, 1.0);
             float fog = fogOn == 1 ? max(1.0 - exp(-fogDensity * dist), t * t * t * t) : t * t * t * t * t * t * t * t;
             c = mix(c, fogOn == 1 ? fogColor : farColor, fog);

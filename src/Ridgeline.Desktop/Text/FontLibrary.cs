@@ -235,14 +235,24 @@ internal sealed class FontLibrary : IDisposable
         _ => ClusterKind.Text,
     };
 
-    /// <summary>The script, language and direction of a run.</summary>
+    /// <summary>
+    /// The script, language and direction of a run. Only a run holding Arabic-script letters reads right to left:
+    /// brackets, signs and arrows that sit between Arabic words take the Arabic script for splitting, but when they
+    /// form a run of their own (the Latin font draws them) they stand in drawing order already, mirrored where the
+    /// localisation layer meant them to be, and shaping them right to left would mirror "(" and "<" once more.
+    /// </summary>
     (Script, string?, bool rtl) RunScript(int start, int end)
     {
         switch (scriptOf[start])
         {
             case TextScript.Arabic:
-                bool urdu = false;
-                for (int j = start; j < end && !urdu; j++) urdu = Scripts.IsUrduLetter(codepoints[j]);
+                bool urdu = false, letters = false;
+                for (int j = start; j < end; j++)
+                {
+                    urdu |= Scripts.IsUrduLetter(codepoints[j]);
+                    letters |= Scripts.IsArabicLetter(codepoints[j]);
+                }
+                if (!letters) return (Script.Common, null, false);
                 return (Script.Arabic, urdu ? "ur" : "ar", true);
             case TextScript.Devanagari: return (Script.Devanagari, "hi", false);
             case TextScript.Cjk: return (Script.Han, faceOf[start].Script == FontScript.Japanese ? "ja" : "zh", false);

@@ -38,6 +38,9 @@ internal static class Scripts
 
     public static bool IsArabic(int cp) => cp is >= 0x0600 and <= 0x06FF or >= 0x0750 and <= 0x077F or >= 0x08A0 and <= 0x08FF or >= 0xFB50 and <= 0xFDFF or >= 0xFE70 and <= 0xFEFF;
 
+    /// <summary>An Arabic-script letter (or a presentation form of one): what makes a run read right to left.</summary>
+    public static bool IsArabicLetter(int cp) => IsArabic(cp) && cp < 0x10000 && char.IsLetter((char)cp);
+
     public static bool IsDevanagari(int cp) => cp is >= 0x0900 and <= 0x097F or >= 0xA8E0 and <= 0xA8FF or >= 0x1CD0 and <= 0x1CFF;
 
     public static bool IsKana(int cp) => cp is >= 0x3040 and <= 0x30FF or >= 0x31F0 and <= 0x31FF or >= 0xFF66 and <= 0xFF9F;

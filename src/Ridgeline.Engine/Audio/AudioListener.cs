@@ -9,7 +9,9 @@ namespace Ridgeline.Engine.Audio;
 public sealed class AudioListener : Behaviour
 {
     static readonly List<AudioListener> enabled = new();
-    static float volume = 1f;
+    static float volume = 1f, master = 1f, music = 1f, effects = 1f;
+
+    static float Level(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
     /// <summary>Master volume 0..1 applied to every voice (the game's sound switch sets 1 or 0).</summary>
     public static float Volume
@@ -17,6 +19,30 @@ public sealed class AudioListener : Behaviour
         get => volume;
         set => volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>The player's master volume 0..1, on top of <see cref="Volume"/> (which the game switches for sound off and pause).</summary>
+    public static float MasterVolume
+    {
+        get => master;
+        set => master = Level(value);
+    }
+
+    /// <summary>The player's music volume 0..1: sources marked <see cref="AudioSource.IsMusic"/>.</summary>
+    public static float MusicVolume
+    {
+        get => music;
+        set => music = Level(value);
+    }
+
+    /// <summary>The player's effects volume 0..1: every source that is not music.</summary>
+    public static float EffectsVolume
+    {
+        get => effects;
+        set => effects = Level(value);
+    }
+
+    /// <summary>What a source's voices are multiplied by: the switch, the master volume and the source's kind.</summary>
+    internal static float GainFor(bool isMusic) => volume * master * (isMusic ? music : effects);
 
     /// <summary>The listener that hears the scene: the most recently enabled one that is still enabled, or null.</summary>
     public static AudioListener? Current => enabled.Count == 0 ? null : enabled[^1];
@@ -33,6 +59,6 @@ public sealed class AudioListener : Behaviour
     internal static void Reset()
     {
         enabled.Clear();
-        volume = 1f;
+        volume = master = music = effects = 1f;
     }
 }

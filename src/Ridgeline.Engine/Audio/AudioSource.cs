@@ -21,6 +21,7 @@ public sealed class AudioSource : Behaviour
     [Copied] float dopplerLevel = 1f;
     [Copied] float minDistance = 1f;
     [Copied] float maxDistance = 500f;
+    [Copied] bool isMusic;
 
     [NonSerialized] AudioVoice? main;
     [NonSerialized] List<AudioVoice>? oneShots;
@@ -58,6 +59,13 @@ public sealed class AudioSource : Behaviour
 
     /// <summary>Whether the main voice starts over at the end of its clip (one-shots never loop).</summary>
     public bool Loop { get; set; }
+
+    /// <summary>Music follows the player's music volume; every other source follows the effects volume.</summary>
+    public bool IsMusic
+    {
+        get => isMusic;
+        set => isMusic = value;
+    }
 
     /// <summary>Silences the source while its voices keep running.</summary>
     public bool Mute { get; set; }
@@ -220,7 +228,7 @@ public sealed class AudioSource : Behaviour
         lastPosition = position;
         hasLastPosition = true;
 
-        float gain = Mute ? 0f : volume * AudioSystem.DistanceGain(this, Vector3.Distance(position, listener.Position)) * AudioListener.Volume;
+        float gain = Mute ? 0f : volume * AudioSystem.DistanceGain(this, Vector3.Distance(position, listener.Position)) * AudioListener.GainFor(isMusic);
         float pan = AudioSystem.PanFor(this, position, listener);
         float rate = pitch * doppler * (FollowsTimeScale ? Timing.Time.TimeScale : 1f);
 

@@ -52,9 +52,22 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public void Clear() => sounds.Clear();
 
+    /// <summary>
+    /// Most finished records kept whose source is destroyed. Each holds its source, and through it the whole scene it
+    /// belonged to, so a long run that plays level after level would otherwise keep every level it left alive.
+    /// </summary>
+    public const int DestroyedCapacity = 64;
+
+    int startsSinceTrim;
+
     public void VoiceStarted(AudioVoice voice)
     {
         if (sounds.Count >= Capacity) DropOldestFinished();
+        if (++startsSinceTrim >= DestroyedCapacity)
+        {
+            startsSinceTrim = 0;
+            TrimDestroyed();
+        }
         var record = new RecordedSound(voice, Timing.Time.UnscaledNowPrecise);
         voice.BackendState = record;
         sounds.Add(record);
@@ -70,6 +83,17 @@ public sealed class RecordingAudioBackend : IAudioBackend
         if (voice.BackendState is not RecordedSound record) return;
         record.Capture(voice);
         record.EndedAt = Timing.Time.UnscaledNowPrecise;
+    }
+
+    /// <summary>Drops the oldest finished records of destroyed sources beyond <see cref="DestroyedCapacity"/>.</summary>
+    void TrimDestroyed()
+    {
+        int destroyed = 0;
+        foreach (var s in sounds)
+            if (!s.IsPlaying && s.Source.IsDestroyed) destroyed++;
+        int drop = destroyed - DestroyedCapacity;
+        if (drop <= 0) return;
+        sounds.RemoveAll(s => drop > 0 && !s.IsPlaying && s.Source.IsDestroyed && drop-- > 0);
     }
 
     void DropOldestFinished()

@@ -45,6 +45,9 @@ internal sealed class Lifecycle
         if (b.Enabled && !b.enableCalled)
         {
             b.enableCalled = true;
+            // A behaviour with no Start and no per-frame moment (a renderer, a collider) has nothing to wait for:
+            // it counts as started at once, so a wave of soldiers does not queue its dozens of body parts.
+            if (!b.started && (b.hooks & LifecycleFlags.Frame) == 0) b.started = true;
             if (!b.started && !b.startQueued)
             {
                 b.startQueued = true;

@@ -10,4 +10,7 @@ internal enum LifecycleFlags
     LateUpdate = 4,
     OnGui = 8,
     Start = 16,
+
+    /// <summary>Any moment that waits for the behaviour's Start.</summary>
+    Frame = Update | FixedUpdate | LateUpdate | OnGui | Start,
 }

@@ -11,12 +11,12 @@ namespace Ridgeline.Engine.Core;
 /// <summary>
 /// Instantiation: a deep copy of an object tree. What a copy takes from its source is what a content builder set up:
 /// public fields, public settable auto-properties and fields marked <see cref="CopiedAttribute"/> (private run-time
-/// state starts afresh, and fields marked [NonSerialized] are never copied). References to objects, transforms and components inside the copied tree
-/// are remapped to their copies; lists and arrays are copied element by element; listeners bound to a copied
-/// component, or lambdas capturing one, are rebound to the copy (such a lambda's captured variables are copied with
-/// it, so each copy has its own; references to other templates stay as they are). A listener that cannot be rebound is logged as an
-/// error naming its field and left out of the copy, so a copy never calls into its template. The source is only
-/// read: its active flag, routines and state are untouched.
+/// state starts afresh, and fields marked [NonSerialized] are never copied). References to objects, transforms and
+/// components inside the copied tree are remapped to their copies; lists and arrays are copied element by element;
+/// listeners bound to a copied component, or lambdas capturing one, are rebound to the copy (such a lambda's captured
+/// variables are copied with it, so each copy has its own; references to other templates stay as they are). A
+/// listener that cannot be rebound is logged as an error naming its field and left out of the copy, so a copy never
+/// calls into its template. The source is only read: its active flag, routines and state are untouched.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -74,7 +74,7 @@ internal static class ObjectCloner
 
     static SceneObject CopyTree(SceneObject src, SceneObject? parentCopy, CopyMap map, List<(Component src, Component dst, Plan plan)> components)
     {
-        var copy = SceneObject.CreateDetached(src.Name, parentCopy?.Transform);
+        var copy = SceneObject.CreateDetached(src.Name, parentCopy?.Transform, src.components.Count, src.Transform.children.Count);
         copy.Tag = src.Tag;
         copy.Layer = src.Layer;
         copy.activeSelf = src.activeSelf;

@@ -9,7 +9,7 @@ namespace Ridgeline.Engine.Core;
 /// </summary>
 public sealed class SceneObject
 {
-    internal readonly List<Component> components = new(4);
+    internal readonly List<Component> components;
     internal bool activeSelf = true;
     internal bool activeInHierarchy;
     internal bool destroyed;
@@ -52,11 +52,12 @@ public sealed class SceneObject
     /// <summary>Creates an object under <paramref name="parent"/> (a template child when the parent is a template).</summary>
     public SceneObject(string name, Transform? parent) : this(name, parent, parent?.SceneObject.IsTemplate ?? false) { }
 
-    internal SceneObject(string name, Transform? parent, bool template, bool detached = false)
+    internal SceneObject(string name, Transform? parent, bool template, bool detached = false, int componentCapacity = 4, int childCapacity = 0)
     {
         Name = name;
         IsTemplate = template;
-        Transform = new Transform(this);
+        components = new(componentCapacity);
+        Transform = new Transform(this, childCapacity);
         if (template || detached)
         {
             this.detached = detached;
@@ -76,8 +77,12 @@ public sealed class SceneObject
         activeInHierarchy = ComputeActiveInHierarchy();
     }
 
-    /// <summary>An object being copied: not yet in a scene and not yet receiving lifecycle calls.</summary>
-    internal static SceneObject CreateDetached(string name, Transform? parent) => new(name, parent, false, true);
+    /// <summary>
+    /// An object being copied: not yet in a scene and not yet receiving lifecycle calls. Its lists are made to the
+    /// source's size, so a copy never regrows them.
+    /// </summary>
+    internal static SceneObject CreateDetached(string name, Transform? parent, int componentCapacity, int childCapacity) =>
+        new(name, parent, false, true, componentCapacity, childCapacity);
 
     /// <summary>Puts a copied tree into the world: attaches it, then runs Awake and OnEnable in tree order.</summary>
     internal void GoLive(Transform? parent, System.Numerics.Vector3? position, System.Numerics.Quaternion? rotation)

@@ -16,7 +16,7 @@ public enum Space
 /// </summary>
 public sealed class Transform
 {
-    internal readonly List<Transform> children = new(0);
+    internal readonly List<Transform> children;
     Transform? parent;
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
@@ -32,7 +32,11 @@ public sealed class Transform
     /// <summary>Physics components on this object, told when it moves (see <see cref="ITransformWatcher"/>).</summary>
     List<ITransformWatcher>? watchers;
 
-    internal Transform(SceneObject owner) => SceneObject = owner;
+    internal Transform(SceneObject owner, int childCapacity = 0)
+    {
+        SceneObject = owner;
+        children = new(childCapacity);
+    }
 
     public SceneObject SceneObject { get; }
 

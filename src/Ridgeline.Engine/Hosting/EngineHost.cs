@@ -28,6 +28,12 @@ public class EngineHost : IDisposable
     /// <summary>Raised after a new host has been created and made current (systems attach themselves here).</summary>
     public static event Action<EngineHost>? HostCreated;
 
+    /// <summary>
+    /// Raised when a host starts to go away, before its systems shut down: services that do work for it off the main
+    /// loop finish it and close what they opened in its data folder here.
+    /// </summary>
+    public static event Action<EngineHost>? HostDisposing;
+
     public static EngineHost? Current { get; private set; }
 
     internal EngineWorld World { get; }
@@ -154,6 +160,7 @@ public class EngineHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        HostDisposing?.Invoke(this);
         foreach (var system in systems) system.Shutdown();
         KeyValueStore.Backend.Dispose();
         if (Current == this)

@@ -11,4 +11,7 @@ public enum Key
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     Minus, Equals, Comma, Period, Slash, Backquote,
+    Semicolon, Apostrophe, LeftBracket, RightBracket, Backslash, CapsLock,
+    /// <summary>The mouse's buttons, so a control can be bound to a key or a button alike.</summary>
+    MouseLeft, MouseRight, MouseMiddle,
 }

@@ -45,6 +45,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter
 
     /// <summary>Colliders taking part: enabled on active objects (tests and diagnostics).</summary>
     internal int TakingPartCount => colliders.Count;
+
+    /// <summary>Colliders the query tree holds apart to test one by one (tests and diagnostics).</summary>
+    internal int QueryPendingCount => queryTree.PendingCount;
     bool syncing;
     int rigidbodyVersion;
 

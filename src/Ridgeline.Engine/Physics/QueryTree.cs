@@ -61,6 +61,9 @@ internal sealed class QueryTree
     int departed;
     int joined;
 
+    /// <summary>Length of the pending list at which colliders that have left again are dropped from it.</summary>
+    int pendingPrune = 256;
+
     public bool StructureDirty { get; set; } = true;
 
     public int ItemCount => itemCount;
@@ -75,7 +78,26 @@ internal sealed class QueryTree
         if (c.inQueryTree) c.treeStale = true;
         else joined++;
         c.queryPending = true;
+        if (pending.Count >= pendingPrune) DropDeparted();
         pending.Add(c);
+    }
+
+    /// <summary>
+    /// Forgets pending colliders that have left the world again. Only a query brings the tree up to date, so in a
+    /// stretch with no ray or overlap (a wave spawned and cleared between shots, a menu over a level) soldiers that
+    /// come and go would otherwise pile up here, each keeping its whole destroyed object tree alive.
+    /// </summary>
+    void DropDeparted()
+    {
+        int kept = 0;
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var p = pending[i];
+            if (p.inWorld) pending[kept++] = p;
+            else p.queryPending = false;
+        }
+        pending.RemoveRange(kept, pending.Count - kept);
+        pendingPrune = Math.Max(256, 2 * kept);
     }
 
     /// <summary>A collider in the tree moved or changed shape: its slot is skipped and its live shape tested instead.</summary>
@@ -109,6 +131,8 @@ internal sealed class QueryTree
         }
         for (int i = 0; i < pending.Count; i++) pending[i].queryPending = false;
         pending.Clear();
+        pendingPrune = 256;
+        int previousCount = itemCount;
         itemCount = 0;
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -118,6 +142,8 @@ internal sealed class QueryTree
             items[itemCount++] = c;
             c.inQueryTree = true;
         }
+        // Slots past the new end would keep colliders that left (and their objects) alive.
+        if (previousCount > itemCount) Array.Clear(items, itemCount, previousCount - itemCount);
         var sceneMin = new Vector3(float.MaxValue);
         var sceneMax = new Vector3(float.MinValue);
         for (int i = 0; i < itemCount; i++)

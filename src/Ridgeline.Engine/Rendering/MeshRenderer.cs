@@ -10,7 +10,9 @@ namespace Ridgeline.Engine.Rendering;
 /// Static geometry: a renderer with <see cref="IsStatic"/> set (walls, floors, crates that never move) has its
 /// placement read once by the desktop the next time it draws, and is drawn with every other shape of the same mesh and
 /// material in one call, so a level costs a handful of draw calls. Moving such an object afterwards does not move its
-/// picture; leave <see cref="IsStatic"/> off for anything that moves (characters, doors, pickups, guns).
+/// picture, and recolouring its material afterwards does not recolour it (the colour is kept with its placement);
+/// leave <see cref="IsStatic"/> off for anything that moves or changes colour (characters, doors, pickups, guns,
+/// blinking lamps).
 /// </para>
 /// </summary>
 public sealed class MeshRenderer : Behaviour

@@ -163,23 +163,7 @@ public static class ProceduralTextures
     static int Wrap(int i, int period) => ((i % period) + period) % period;
 
     /// <summary>Smooth value noise in 0..1 on a lattice of <paramref name="period"/> cells across the picture.</summary>
-    static float Noise(float u, float v, int period, int seed)
-    {
-        var x = u * period;
-        var y = v * period;
-        var ix = (int)MathF.Floor(x);
-        var iy = (int)MathF.Floor(y);
-        var fx = x - ix;
-        var fy = y - iy;
-        fx = fx * fx * (3f - 2f * fx);
-        fy = fy * fy * (3f - 2f * fy);
-        int x0 = Wrap(ix, period), x1 = Wrap(ix + 1, period), y0 = Wrap(iy, period), y1 = Wrap(iy + 1, period);
-        var a = Hash(x0, y0, seed);
-        var b = Hash(x1, y0, seed);
-        var c = Hash(x0, y1, seed);
-        var d = Hash(x1, y1, seed);
-        return a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;
-    }
+    static float Noise(float u, float v, int period, int seed) => Noise2(u, v, period, period, seed);
 
     /// <summary>Value noise with <paramref name="period"/> cells across the picture in u and <paramref name="periodV"/> in v (streaks).</summary>
     static float Noise2(float u, float v, int period, int periodV, int seed)
@@ -293,7 +277,7 @@ public static class ProceduralTextures
         const int cells = 20;
         var cx = (int)(u * cells);
         var cy = (int)(v * cells);
-        if (Hash(cx, cy, s + 21) < 0.35f)
+        if (Hash(cx, cy, s + 21) < 0.25f)
         {
             var px = (cx + 0.25f + 0.5f * Hash(cx, cy, s + 22)) / cells;
             var py = (cy + 0.25f + 0.5f * Hash(cx, cy, s + 23)) / cells;
@@ -304,7 +288,7 @@ public static class ProceduralTextures
             if (d < 1f)
             {
                 var light = 0.7f + 0.3f * MathF.Sqrt(1f - d) - 0.2f * dy;
-                return Scale(Lerp((0.42f, 0.37f, 0.31f), (0.52f, 0.48f, 0.42f), Hash(cx, cy, s + 25)), light);
+                return Scale(Lerp((0.36f, 0.3f, 0.24f), (0.46f, 0.41f, 0.35f), Hash(cx, cy, s + 25)), light);
             }
         }
         return Scale(baseColor, 0.92f + 0.1f * Grain(u, v, s));

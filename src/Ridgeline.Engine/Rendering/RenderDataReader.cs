@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Platform;
 
 namespace Ridgeline.Engine.Rendering;
 
@@ -17,9 +18,14 @@ internal static class RenderDataReader
         }
         catch (JsonException e)
         {
-            throw new RenderDataException($"{file}: not valid JSON ({e.Message})");
+            var message = e.Message;
+            var cut = message.IndexOf(". ", StringComparison.Ordinal);
+            if (cut >= 0) message = message[..(cut + 1)];
+            throw new RenderDataException($"{file}: $: not valid JSON at line {(e.LineNumber ?? 0) + 1}: {message}");
         }
+        using var _ = doc;
         var root = doc.RootElement;
+        if (JsonTexts.FirstBroken(root) is { } broken) throw new RenderDataException($"{file}: {broken}: {JsonTexts.BrokenMessage}");
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(listName, out var list) || list.ValueKind != JsonValueKind.Array)
             throw new RenderDataException($"{file}: $.{listName}: expected an array");
         var result = new List<(JsonElement, string)>();

@@ -18,6 +18,7 @@ public static class GameSounds
         audio.buttonClickAudioSource = Source(obj, "ButtonClick", Clip("button_click"));
         audio.miscAudioSource = Source(obj, "Misc", null);
         audio.backgroundMusicAudioSource = Source(obj, "BackgroundMusic", null);
+        audio.backgroundMusicAudioSource.IsMusic = true;
         audio.gunPurchasedSound = Clip("gun_purchased");
         audio.levelCompleteSound = Clip("level_complete");
         audio.levelFailSound = Clip("level_fail");

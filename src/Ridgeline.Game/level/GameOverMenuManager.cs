@@ -60,13 +60,17 @@ public sealed class GameOverMenuManager : Behaviour
         AudioManager.instance?.Play_CoinCounter();
         rewardCash = 0;
         experienceAdded = 0;
-        string result;
-        if (!Constants.isPlayerWin) { OnLevelFailed(); result = "lost"; }
-        else if (Constants.isLevelMode) { OnLevelModeComplete(); result = "won"; }
-        else if (Constants.isPvPMode) result = OnPvPModeComplete();
-        else if (Constants.isDefendBaseMode) { OnDefendBaseModeComplete(); result = "won"; }
-        else if (Constants.isZombieMode) { OnZombieModeComplete(); result = "won"; }
-        else result = "won";
+        string result = "won";
+        // The result's experience, player level, level-up flag, cash and unlock are saved together: a game killed
+        // in between must not keep the experience of a level-up it never recorded, nor pay half a result.
+        PlayerPrefsManager.Batch(() =>
+        {
+            if (!Constants.isPlayerWin) { OnLevelFailed(); result = "lost"; }
+            else if (Constants.isLevelMode) OnLevelModeComplete();
+            else if (Constants.isPvPMode) result = OnPvPModeComplete();
+            else if (Constants.isDefendBaseMode) OnDefendBaseModeComplete();
+            else if (Constants.isZombieMode) OnZombieModeComplete();
+        });
         DeInitialize();
         Log.Info($"Level result: {result} cash {rewardCash.ToString(CultureInfo.InvariantCulture)} xp {experienceAdded.ToString(CultureInfo.InvariantCulture)}");
     }

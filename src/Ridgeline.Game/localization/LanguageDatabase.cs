@@ -43,8 +43,31 @@ public sealed class LanguageDatabase
     /// </summary>
     public static LanguageDatabase? Load()
     {
-        var db = Resources.Load<LanguageDatabase>(ResourcePath, Json);
-        if (db is null) return null;
+        var text = Resources.LoadText(ResourcePath);
+        if (text is null)
+        {
+            Log.Warning($"Resource not found: {ResourcePath}");
+            return null;
+        }
+        LanguageDatabase? db;
+        try
+        {
+            db = JsonSerializer.Deserialize<LanguageDatabase>(text, Json);
+        }
+        catch (JsonException e)
+        {
+            // The serializer knows the path it was at; the message's first sentence says what it met there.
+            var message = e.Message;
+            var cut = message.IndexOf(". ", StringComparison.Ordinal);
+            if (cut >= 0) message = message[..(cut + 1)];
+            Log.Error($"{FileName}: {e.Path ?? "$"}: not valid at line {(e.LineNumber ?? 0) + 1}: {message}");
+            return null;
+        }
+        if (db is null)
+        {
+            Log.Error($"{FileName}: $: expected the database object, found null");
+            return null;
+        }
         if (db.Problem(FileName) is { } problem)
         {
             Log.Error(problem);

@@ -22,7 +22,17 @@ public sealed class DailyRewardPayer : Behaviour
 
     public void Pay(int cash)
     {
-        PlayerPrefsManager.Batch(() => PlayerPrefsManager.SetCash(cash));
+        // The claim's day is saved with the cash: a game killed after paying but before the daily reward heard of it
+        // finds the claim already paid at the next start and only confirms it, instead of paying it twice.
+        var claim = dailyReward?.LastClaimDay ?? "";
+        if (claim.Length == 0 || PlayerPrefsManager.GetDailyRewardPaid() != claim)
+        {
+            PlayerPrefsManager.Batch(() =>
+            {
+                PlayerPrefsManager.SetCash(cash);
+                PlayerPrefsManager.SetDailyRewardPaid(claim);
+            });
+        }
         dailyReward?.ConfirmPaid();
         topBar?.Initialization();
         mainMenu?.DailyPrizeClaimed();

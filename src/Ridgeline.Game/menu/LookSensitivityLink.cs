@@ -6,7 +6,8 @@ namespace Ridgeline.Game.Menu;
 
 /// <summary>
 /// Plugs a level's <see cref="LookController"/> into the settings: while enabled it is the scene's sensitivity
-/// hook, takes the profile's value when it starts, and every later change made on a settings slider.
+/// hook, takes the profile's value when it starts, and every later change made on a settings slider. It also keeps
+/// the look's vertical inversion and, while the player aims, the aiming share of the sensitivity.
 /// </summary>
 public sealed class LookSensitivityLink : Behaviour
 {
@@ -18,6 +19,9 @@ public sealed class LookSensitivityLink : Behaviour
     public LookController? lookController;
 
     Action<float>? setter;
+    float lookSensitivity = DefaultSensitivity;
+    int settingsVersion = -1;
+    float aimShare = 1f;
 
     protected override void Awake() => lookController ??= GetComponent<LookController>();
 
@@ -33,9 +37,25 @@ public sealed class LookSensitivityLink : Behaviour
         if (setter is not null) SettingsHooks.ReleaseLookSensitivity(setter);
     }
 
-    void Apply(float value)
+    // The aiming share applies while the player looks down the sights; the settings are re-read only when changed.
+    protected override void Update()
     {
         if (lookController is null) return;
-        lookController.sensitivity = value > 0f && float.IsFinite(value) ? MathF.Max(MinSensitivity, value) : DefaultSensitivity;
+        if (settingsVersion != DesktopSettings.Version)
+        {
+            settingsVersion = DesktopSettings.Version;
+            aimShare = DesktopSettings.AimSensitivity;
+            lookController.invertY = DesktopSettings.InvertY;
+        }
+        var aiming = PlayerVitals.Local is { zoomed: true };
+        lookController.sensitivity = aiming ? lookSensitivity * aimShare : lookSensitivity;
+    }
+
+    void Apply(float value)
+    {
+        lookSensitivity = value > 0f && float.IsFinite(value) ? MathF.Max(MinSensitivity, value) : DefaultSensitivity;
+        if (lookController is null) return;
+        lookController.sensitivity = lookSensitivity;
+        lookController.invertY = DesktopSettings.InvertY;
     }
 }

@@ -20,6 +20,8 @@ internal static class MenuStatics
         EnergyBar.instance = null;
         MenuSfx.Reset();
         SettingsHooks.Reset();
+        DesktopSettings.Reset();
+        ControlBindings.Reset();
         ConsumableHooks.Reset();
         Content.Menu.MenuScene.ResetLast();
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ridgeline.Engine.Animation;
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Navigation;
 using Ridgeline.Engine.Physics;
 using Ridgeline.Engine.Timing;
 using Ridgeline.Game.Hud;
@@ -55,6 +56,9 @@ public sealed class Door : Behaviour, IUseRayTarget
         isOpening = true;
         closedAt = gate.LocalPosition;
         foreach (var c in gate.SceneObject.GetComponentsInChildren<Collider>(true)) c.Enabled = false;
+        // The gate no longer stands in the way: the navigation grid is baked again, so paths (the player's and the
+        // soldiers') lead through the opening.
+        NavMesh.Bake();
     }
 
     protected override void Update()

@@ -29,7 +29,8 @@ public sealed class TimeMenuManager : Behaviour
         bool timed = level is null || level.levelMode == LevelMode.Timed;
         thirtySecAudio = !timed;
         time = Time.DeltaTime;
-        tempTime = (level?.time ?? 59f) + 1f - time;
+        // A count-down first shows its full time; a count-up starts from 00 : 00, not from the level's limit.
+        tempTime = timed ? (level?.time ?? 59f) + 1f - time : time;
         WriteLabel();
     }
 
@@ -68,7 +69,7 @@ public sealed class TimeMenuManager : Behaviour
                 HudMenuManager.instance?.GameOver();
                 break;
             case 3: PvPManager.instance?.TimeOver(); break;
-            case 5: ZombieRushManager.instance?.GameOver(); break;
+            case 5: CivilianArea.instance?.GameOver(); break;
         }
     }
 

@@ -88,6 +88,8 @@ public static class GameDataLoader
         }
         using (document)
         {
+            if (JsonTexts.FirstBroken(document.RootElement) is { } broken)
+                throw new GameDataException($"{fileName}: {broken}: {JsonTexts.BrokenMessage}.");
             var reader = new Reader(fileName, document.RootElement);
             return reader.Read();
         }

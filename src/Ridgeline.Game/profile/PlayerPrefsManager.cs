@@ -48,6 +48,20 @@ public static class PlayerPrefsManager
     const string EnergyKey = "Energy";
     const string AutoFireModeKey = "AutoFireMode";
     const string LastChestOpenKey = "LastChestOpen";
+    // The desktop's display, mouse, audio and key settings.
+    const string WindowModeKey = "WindowMode";
+    const string ResolutionWidthKey = "ResolutionWidth";
+    const string ResolutionHeightKey = "ResolutionHeight";
+    const string VSyncKey = "VSync";
+    const string FrameCapKey = "FrameCap";
+    const string FieldOfViewKey = "FieldOfView";
+    const string InvertYKey = "InvertY";
+    const string AimSensitivityKey = "AimSensitivity";
+    const string RawMouseKey = "RawMouse";
+    const string MasterVolumeKey = "MasterVolume";
+    const string MusicVolumeKey = "MusicVolume";
+    const string EffectsVolumeKey = "EffectsVolume";
+    const string KeyBindingPrefix = "KeyBinding_";
 
     /// <summary>The value of a set flag; readers test for exactly this.</summary>
     public const int FlagSet = 3;
@@ -211,5 +225,66 @@ public static class PlayerPrefsManager
 
     /// <summary>Time of the last energy refill: the decimal text of the local clock's ticks; "0" when never written.</summary>
     public static string GetLastChestOpen() => KeyValueStore.GetString(LastChestOpenKey, "0");
+
+    /// <summary>The day of the last daily prize paid into the profile, saved with its cash (see <c>DailyRewardPayer</c>).</summary>
+    public static string GetDailyRewardPaid() => KeyValueStore.GetString("DailyRewardPaid");
+    public static void SetDailyRewardPaid(string day) => KeyValueStore.SetString("DailyRewardPaid", day);
     public static void SetLastChestOpen(string value) => KeyValueStore.SetString(LastChestOpenKey, value);
+
+    /// <summary>Window mode: 0 windowed, 1 borderless fullscreen, 2 fullscreen.</summary>
+    public static int GetWindowMode() => KeyValueStore.GetInt(WindowModeKey);
+    public static void SetWindowMode(int value) => KeyValueStore.SetInt(WindowModeKey, value);
+
+    /// <summary>The chosen window size in pixels; 0 when never chosen (the window keeps its start-up size).</summary>
+    public static int GetResolutionWidth() => KeyValueStore.GetInt(ResolutionWidthKey);
+    public static int GetResolutionHeight() => KeyValueStore.GetInt(ResolutionHeightKey);
+
+    /// <summary>Stores both sides of the window size together.</summary>
+    public static void SetResolution(int width, int height) => KeyValueStore.Batch(() =>
+    {
+        KeyValueStore.SetInt(ResolutionWidthKey, width);
+        KeyValueStore.SetInt(ResolutionHeightKey, height);
+    });
+
+    /// <summary>Flag: frames wait for the display's refresh; set when never chosen.</summary>
+    public static int GetVSync() => KeyValueStore.GetInt(VSyncKey, FlagSet);
+    public static void SetVSync(int value) => KeyValueStore.SetInt(VSyncKey, value);
+
+    /// <summary>Most frames per second drawn; 0 for no cap.</summary>
+    public static int GetFrameCap() => KeyValueStore.GetInt(FrameCapKey);
+    public static void SetFrameCap(int value) => KeyValueStore.SetInt(FrameCapKey, value);
+
+    /// <summary>Horizontal field of view in degrees (as on a 16:9 window); 0 when never chosen.</summary>
+    public static float GetFieldOfView() => KeyValueStore.GetFloat(FieldOfViewKey);
+    public static void SetFieldOfView(float value) => KeyValueStore.SetFloat(FieldOfViewKey, value);
+
+    /// <summary>Flag: moving the mouse forward looks down.</summary>
+    public static int GetInvertY() => KeyValueStore.GetInt(InvertYKey);
+    public static void SetInvertY(int value) => KeyValueStore.SetInt(InvertYKey, value);
+
+    /// <summary>Look sensitivity while aiming, as a share of the look sensitivity; 1 when never chosen.</summary>
+    public static float GetAimSensitivity() => KeyValueStore.GetFloat(AimSensitivityKey, 1f);
+    public static void SetAimSensitivity(float value) => KeyValueStore.SetFloat(AimSensitivityKey, value);
+
+    /// <summary>Flag: the mouse is read unaccelerated where the platform offers it; set when never chosen.</summary>
+    public static int GetRawMouse() => KeyValueStore.GetInt(RawMouseKey, FlagSet);
+    public static void SetRawMouse(int value) => KeyValueStore.SetInt(RawMouseKey, value);
+
+    /// <summary>Volumes 0..1; 1 when never chosen.</summary>
+    public static float GetMasterVolume() => KeyValueStore.GetFloat(MasterVolumeKey, 1f);
+    public static void SetMasterVolume(float value) => KeyValueStore.SetFloat(MasterVolumeKey, value);
+    public static float GetMusicVolume() => KeyValueStore.GetFloat(MusicVolumeKey, 1f);
+    public static void SetMusicVolume(float value) => KeyValueStore.SetFloat(MusicVolumeKey, value);
+    public static float GetEffectsVolume() => KeyValueStore.GetFloat(EffectsVolumeKey, 1f);
+    public static void SetEffectsVolume(float value) => KeyValueStore.SetFloat(EffectsVolumeKey, value);
+
+    /// <summary>The key name bound to a control ("KeyBinding_" and the control's name); "" when it keeps its default.</summary>
+    public static string GetKeyBinding(string control) => KeyValueStore.GetString(KeyBindingPrefix + control);
+    public static void SetKeyBinding(string control, string key) => KeyValueStore.SetString(KeyBindingPrefix + control, key);
+
+    /// <summary>Forgets the bindings of <paramref name="controls"/> together, so they all take their defaults again.</summary>
+    public static void DeleteKeyBindings(IEnumerable<string> controls) => KeyValueStore.Batch(() =>
+    {
+        foreach (var control in controls) KeyValueStore.DeleteKey(KeyBindingPrefix + control);
+    });
 }

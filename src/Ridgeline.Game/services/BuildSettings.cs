@@ -47,7 +47,7 @@ public sealed class BuildSettings
         ads.RewardedCountdownSeconds = RewardedCountdownSeconds;
     }
 
-    static BuildSettings LoadAsset()
+    internal static BuildSettings LoadAsset()
     {
         var path = Resources.PathOf(AssetPath);
         if (path is null || !File.Exists(path))
@@ -80,6 +80,7 @@ public sealed class BuildSettings
         }
         using var _ = document;
         var root = document.RootElement;
+        if (JsonTexts.FirstBroken(root) is { } broken) throw new FormatException($"{fileName}: {broken}: {JsonTexts.BrokenMessage}");
         string Text(JsonElement parent, string name, string path)
         {
             if (!parent.TryGetProperty(name, out var value)) return "";

@@ -35,12 +35,35 @@ public static class LocalAnalyticsSdk
     static State? state;
     static EngineHost? stateHost;
 
+    // The check opens the event log in the host's data folder on a worker: a host that goes away waits for it and
+    // closes the log, so no worker of a finished run creates or holds files in a folder that is being removed.
+    static LocalAnalyticsSdk() => EngineHost.HostDisposing += Close;
+
     sealed class State
     {
         public readonly List<AnalyticsEvent> Events = new();
         public SqliteConnection? Connection;
         public DependencyStatus? ForcedStatus;
         public bool DatabaseFailed;
+
+        /// <summary>The dependency checks started for this host (null when none is under way).</summary>
+        public Task? Checks;
+
+        /// <summary>Set when the host has gone: a check finishing later opens nothing.</summary>
+        public bool Closed;
+    }
+
+    static void Close(EngineHost host)
+    {
+        if (state is not { } s || stateHost != host) return;
+        try { s.Checks?.Wait(TimeSpan.FromSeconds(10)); }
+        catch (AggregateException) { }
+        lock (s)
+        {
+            s.Closed = true;
+            s.Connection?.Dispose();
+            s.Connection = null;
+        }
     }
 
     static State Current
@@ -76,14 +99,16 @@ public static class LocalAnalyticsSdk
         if (s.ForcedStatus is { } forced) return Task.Run(() => forced);
         var path = DatabasePath;
         if (path is null || s.Connection is not null) return Task.Run(() => DependencyStatus.Available);
-        return Task.Run(() =>
+        var check = Task.Run(() =>
         {
             try
             {
+                lock (s)
+                    if (s.Closed) return DependencyStatus.UnavailableOther;
                 var connection = Open(path);
                 lock (s)
                 {
-                    if (s.Connection is null) s.Connection = connection;
+                    if (s.Connection is null && !s.Closed) s.Connection = connection;
                     else connection.Dispose();
                 }
                 return DependencyStatus.Available;
@@ -94,6 +119,8 @@ public static class LocalAnalyticsSdk
                 return DependencyStatus.UnavailableOther;
             }
         });
+        s.Checks = s.Checks is null || s.Checks.IsCompleted ? check : Task.WhenAll(s.Checks, check);
+        return check;
     }
 
     static SqliteConnection Open(string path)

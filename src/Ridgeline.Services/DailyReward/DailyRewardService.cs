@@ -62,6 +62,16 @@ public sealed class DailyRewardService : Behaviour
     /// <summary>The cash today's claim would pay.</summary>
     public int NextPrize => prizes[Math.Clamp(NextStreakDay, 1, prizes.Length) - 1];
 
+    /// <summary>The day of the last claim ("yyyy-MM-dd"), or null before the first; the payer saves it with the cash.</summary>
+    public string? LastClaimDay
+    {
+        get
+        {
+            EnsureLoaded();
+            return state.lastClaimDay;
+        }
+    }
+
     /// <summary>Cash recorded as claimed but not yet confirmed paid.</summary>
     public int PendingCash
     {

@@ -71,10 +71,12 @@ public sealed class GunCatalogue
         }
         catch (JsonException e)
         {
-            throw new GunCatalogueException($"{file}: not valid JSON ({e.Message})");
+            throw new GunCatalogueException($"{file}: $: not valid JSON at line {(e.LineNumber ?? 0) + 1}: {FirstSentence(e.Message)}");
         }
         using (doc)
         {
+            if (JsonTexts.FirstBroken(doc.RootElement) is { } broken)
+                throw new GunCatalogueException($"{file}: {broken}: {JsonTexts.BrokenMessage}");
             if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("guns", out var list) || list.ValueKind != JsonValueKind.Array)
                 throw new GunCatalogueException($"{file}: $.guns: expected an array of guns");
             var count = list.GetArrayLength();
@@ -113,6 +115,12 @@ public sealed class GunCatalogue
             // n distinct indexes from 0 to n - 1 are every index once; nothing further to check.
             return new GunCatalogue(result);
         }
+    }
+
+    static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(". ", StringComparison.Ordinal);
+        return cut < 0 ? message : message[..(cut + 1)];
     }
 
     static string Str(JsonElement g, string name, string path, string file)

@@ -41,6 +41,30 @@ public class PhysicsSyncTests
     }
 
     [Fact]
+    public void Waves_that_come_and_go_while_nothing_is_queried_are_not_kept_by_the_query_tree()
+    {
+        using var host = new HeadlessHost();
+        var physics = PhysicsWorld.Current!;
+        Floor();
+        PhysicsQueries.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _, 10f);
+        for (int wave = 0; wave < 40; wave++)
+        {
+            var crates = new List<BoxCollider>();
+            for (int i = 0; i < 50; i++) crates.Add(Box("Crate", new Vector3(i - 25f, 0.5f, 5f), new Vector3(0.8f)));
+            host.Step();
+            foreach (var c in crates) World.Destroy(c.SceneObject);
+            host.Step();
+        }
+        // 2,000 colliders joined and left with no ray between: the tree keeps a short list, not all of them.
+        Assert.InRange(physics.QueryPendingCount, 0, 300);
+
+        var last = Box("Last", new Vector3(3f, 0.5f, 5f), new Vector3(0.8f));
+        host.Step();
+        Assert.True(PhysicsQueries.Raycast(new Vector3(-30f, 0.5f, 5f), Vector3.UnitX, out var hit, 60f));
+        Assert.Same(last, hit.Collider);
+    }
+
+    [Fact]
     public void Moves_shape_changes_and_parents_moving_are_seen_by_the_next_query()
     {
         using var host = new HeadlessHost();

@@ -63,4 +63,46 @@ public class CombatKindsTests
         Assert.Equal(0f, mine.Transform.Position.Y, 2);
         Assert.Empty(Log.CapturedErrors);
     }
+
+    [Fact]
+    public void The_player_walking_into_a_placed_barbed_wire_crawls_until_he_is_through()
+    {
+        using var world = new CombatWorld(playerAt: new Vector3(0f, 0f, -20f));
+        var definition = LevelReader.Parse("""
+            { "id": "story1/03", "objects": [ { "kind": "spawn", "at": [0, 0, -20] },
+              { "kind": "barbed_wire", "at": [0, 0, -10], "size": [6, 0.6, 1] } ] }
+            """, "wire.json");
+        LevelBuilder.Build(definition, new SceneObject("Level").Transform, 1);
+        world.Host.Step();
+        var input = world.Player!.Player.GetComponent<Shooter.Player.PlayerInput>()!;
+        world.Player.Player.Transform.Position = new Vector3(1f, 0f, -10f);
+        world.Host.RunFor(0.1f);
+        Assert.True(input.forcedProne);
+        world.Player.Player.Transform.Position = new Vector3(1f, 0f, -7f);
+        world.Host.RunFor(0.1f);
+        Assert.False(input.forcedProne);
+    }
+
+    [Fact]
+    public void Every_body_part_of_a_random_body_takes_one_material_drawn_each_time_it_is_shown()
+    {
+        using var world = new CombatWorld(player: false);
+        var obj = new SceneObject("Civilian");
+        obj.SetActive(false);
+        var parts = Enumerable.Range(0, 4).Select(i => Engine.Rendering.ModelBuilder.Part(obj.Transform, "Part" + i, Engine.Rendering.PrimitiveMesh.Cube,
+            Vector3.Zero, Vector3.One, new Engine.Rendering.Material("Plain"))).ToArray();
+        var body = obj.AddComponent<RandomBody>();
+        body.meshes = parts;
+        body.mats = Enumerable.Range(0, 5).Select(i => new Engine.Rendering.Material("Look" + i)).ToArray();
+        var seen = new HashSet<int>();
+        for (int k = 0; k < 20; k++)
+        {
+            obj.SetActive(true);
+            Assert.InRange(body.value, 0, 4);
+            Assert.All(parts, p => Assert.Same(body.mats[body.value], p.SharedMaterial));
+            seen.Add(body.value);
+            obj.SetActive(false);
+        }
+        Assert.True(seen.Count > 1);
+    }
 }

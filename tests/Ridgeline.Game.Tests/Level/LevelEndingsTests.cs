@@ -6,26 +6,18 @@ using Ridgeline.Shooter.Characters;
 
 namespace Ridgeline.Game.Tests.Level;
 
-/// <summary>Every kind of level plays and ends: its enemies wake at play and taking them down opens its result.</summary>
+/// <summary>Every story level plays and ends: its enemies wake at play and taking them down opens its result (the arenas end by their own rules).</summary>
 public class LevelEndingsTests
 {
     [Theory]
     [InlineData(1, 1, LevelSceneBuilder.StoryTwo, "CollectRewardMenu", "won")]
     [InlineData(2, 0, LevelSceneBuilder.StoryTwo, "CollectRewardMenu", "won")]
-    [InlineData(3, 0, LevelSceneBuilder.DefendTheBase, "ResultPvpMenu", "won")]
-    [InlineData(4, 0, LevelSceneBuilder.DefendTheBase, "ResultDefendBaseMenu", "won")]
-    [InlineData(5, 0, LevelSceneBuilder.ZombieMode, "ResultZombieMenu", "won")]
     public void Taking_down_every_enemy_ends_the_level_with_its_result(int mode, int level, string scene, string panel, string result)
     {
         using var f = new LevelFixture(mode, level);
         f.Enter(scene);
         f.Host.Step();
-        if (mode == 3)
-        {
-            Assert.True(f.Host.RunUntil(() => f.Parts.Briefing.respawnButton!.ActiveSelf, 7f));
-            f.Click("RespawnButton");
-        }
-        else f.Play();
+        f.Play();
         var enemies = World.FindObjectsOfType<EnemyActivator>().Where(a => a.registerWithStory).Select(a => a.SceneObject.GetComponent<CharacterHealth>()!).ToArray();
         Assert.NotEmpty(enemies);
         // Dormant until play, awake after it.

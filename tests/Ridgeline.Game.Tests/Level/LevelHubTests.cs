@@ -165,7 +165,7 @@ public class LevelHubTests
     }
 
     [Fact]
-    public void A_team_battle_player_who_dies_waits_out_the_spawn_countdown_and_comes_back_at_the_spawn()
+    public void A_team_battle_player_who_dies_waits_out_the_spawn_countdown_and_comes_back_at_a_blue_spawn_point()
     {
         using var f = new LevelFixture(3);
         f.Enter(LevelSceneBuilder.DefendTheBase);
@@ -177,7 +177,6 @@ public class LevelHubTests
         f.Click("RespawnButton");
         Assert.True(Constants.isGameStarted);
         var player = f.Drive.Player;
-        var spawn = f.Parts.Hub.currentlyActiveLevel!.playerInsPos!.Transform.Position;
         player.ApplyDamage(1000f);
         Assert.True(f.Host.RunUntil(() => f.Parts.Hub.levelObjectiveMenu!.ActiveSelf, 3f));
         Assert.False(player.SceneObject.ActiveSelf);
@@ -188,7 +187,8 @@ public class LevelHubTests
         Assert.True(player.SceneObject.ActiveSelf);
         Assert.False(player.dead);
         Assert.Equal(player.maxHitPoints, player.hitPoints);
-        Assert.True(System.Numerics.Vector3.Distance(spawn, player.Transform.Position) < 0.5f);
+        // Back at one of his team's spawn points.
+        Assert.Contains(PvPManager.instance.blueTeamSpawnPoints, p => System.Numerics.Vector3.Distance(p!.Position, player.Transform.Position) < 0.5f);
         Assert.False(f.Parts.Hub.levelObjectiveMenu!.ActiveSelf);
         Assert.True(f.Parts.PlayerUI.shootingControls.ActiveSelf);
     }

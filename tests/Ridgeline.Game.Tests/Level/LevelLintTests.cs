@@ -43,7 +43,9 @@ public class LevelLintTests
             Assert.Equal(names[index], level.Name);
         }
         Assert.Equal(id == "story1/00", level.Tutorial is not null);
-        Assert.Contains(level.Objects, o => o.Kind == SoldierKind.KindName);
+        // A story level has soldiers to fight; an arena has the points its mode spawns its fighters at.
+        var fighters = id switch { "teambattle" => "team_spawn", "defence" => "wave_spawn", "zombies" => "zombie_spawn", _ => SoldierKind.KindName };
+        Assert.Contains(level.Objects, o => o.Kind == fighters);
 
         int before = Log.Captured.Count;
         var root = new SceneObject("Level " + id);

@@ -28,7 +28,7 @@ public class LevelReaderTests
     }
 
     [Theory]
-    [InlineData("""{ "kind": "tank", "at": [0, 0, 0] }""", "t.json: $.objects[1].kind: no kind \"tank\"; known: ambience, atmosphere, barbed_wire, barrel, bomb, bomb_drop, building,")]
+    [InlineData("""{ "kind": "tank", "at": [0, 0, 0] }""", "t.json: $.objects[1].kind: no kind \"tank\"; known: ambience, atmosphere, barbed_wire, barrel, bomb, bomb_drop, boss_camera, building,")]
     [InlineData("""{ "at": [0, 0, 0] }""", "t.json: $.objects[1]: missing field \"kind\"")]
     [InlineData("""{ "kind": "crate" }""", "t.json: $.objects[1]: missing field \"at\"")]
     [InlineData("""{ "kind": "crate", "at": [0, 0] }""", "t.json: $.objects[1].at: expected three numbers [x, y, z], not a list")]

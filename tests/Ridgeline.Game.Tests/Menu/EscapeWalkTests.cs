@@ -32,6 +32,8 @@ public class EscapeWalkTests
         ["daily reward"] = (f => f.Click("DailyRewardButton"), "DailyCloseButton"),
         ["information"] = (f => { f.Canvas.ShowSubMenu(SubMenuNames.INFO_POPUP); f.Host.Step(); }, "InfoOkButton"),
         ["exit"] = (f => f.Click("ExitButton"), "ExitNoButton"),
+        ["display and controls"] = (f => { f.Click("SettingsButton"); f.Click("DisplayControlsButton"); }, "DisplayPageBackButton"),
+        ["controls"] = (f => f.Click("ControlsButton"), "ControlsBackButton"),
     };
 
     public static TheoryData<string> ScreenNames => new(Screens.Keys);
@@ -55,6 +57,8 @@ public class EscapeWalkTests
         yield return ("ad panel", f.Canvas.loadingMrec!);
         yield return ("not enough cash", f.Parts.Characters.needCashDialoge!);
         yield return ("no internet", f.Canvas.noInternetAvailablePopup!.SceneObject);
+        yield return ("display and controls", f.Parts.Pages.Page.SceneObject);
+        yield return ("controls", f.Parts.Pages.Controls.SceneObject);
     }
 
     static IEnumerable<(string, Ridgeline.Engine.Core.SceneObject)> ScreensOf(MenuFixture f)

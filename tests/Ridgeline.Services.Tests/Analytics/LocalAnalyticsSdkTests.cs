@@ -46,6 +46,20 @@ public class LocalAnalyticsSdkTests
     }
 
     [Fact]
+    public void A_host_that_goes_away_during_the_check_leaves_its_data_folder_closed_and_free_to_remove()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), $"ridgeline-analytics-{Guid.NewGuid():N}");
+        Task<DependencyStatus> check;
+        using (var host = new HeadlessHost(new EngineHostOptions { DataPath = dir }))
+            check = LocalAnalyticsSdk.CheckAndFixDependenciesAsync();
+        // The check's worker is done with the folder once the host is gone: nothing is created in it afterwards.
+        Assert.True(check.IsCompleted);
+        Assert.True(File.Exists(Path.Combine(dir, LocalAnalyticsSdk.FileName)));
+        Directory.Delete(dir, recursive: true);
+        Assert.False(Directory.Exists(dir));
+    }
+
+    [Fact]
     public void A_host_without_a_data_folder_keeps_its_events_in_memory_and_a_new_host_starts_empty()
     {
         using (var host = new HeadlessHost())

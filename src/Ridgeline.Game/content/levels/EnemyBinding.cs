@@ -38,7 +38,6 @@ public static class EnemyBinding
             case 5: died?.AddListener(activator.ZombieKilled); break;
             default: died?.AddListener(activator.EnemyKilled); break;
         }
-        context.Root.SceneObject.GetComponent<ArenaManager>()?.AddEnemy(enemy);
         return activator;
     }
 }

@@ -15,6 +15,7 @@ namespace Ridgeline.Game.Content.Levels;
 public sealed class LevelDevOpener : Behaviour
 {
     public const string Variable = "RIDGELINE_LEVEL_OPEN";
+    public const string WaveVariable = "RIDGELINE_ARENA_WAVE";
 
     public HudMenuManager? hudMenu;
     public PauseMenuManager? pauseMenu;
@@ -31,7 +32,10 @@ public sealed class LevelDevOpener : Behaviour
         yield return Wait.Seconds(0.5f);
         var hub = hudMenu;
         if (hub is null) yield break;
-        hub.levelObjectiveMenu?.GetComponent<Modes.LevelObjectiveMenuManager>()?.OnClick_PlayButton();
+        var briefing = hub.levelObjectiveMenu?.GetComponent<Modes.LevelObjectiveMenuManager>();
+        // A team battle starts with its spawn button rather than a play button.
+        if (PlayerPrefsManager.GetMode() == 3) briefing?.OnClick_SpawnPvPPlayer();
+        else briefing?.OnClick_PlayButton();
         yield return Wait.Seconds(0.5f);
         switch (what)
         {
@@ -54,6 +58,8 @@ public sealed class LevelDevOpener : Behaviour
                 hub.GameOver();
                 break;
             case "PLAY":
+                // RIDGELINE_ARENA_WAVE=N starts a zombie rush at its N-th wave (for frame-cost figures).
+                if (int.TryParse(Environment.GetEnvironmentVariable(WaveVariable), out var wave)) Modes.ZombieRushManager.instance?.SkipToWave(wave);
                 break;
             default:
                 Log.Warning($"{Variable}: nothing called {what}; use PLAY, PAUSE, VICTORY, VICTORY_MENU or FAILED");

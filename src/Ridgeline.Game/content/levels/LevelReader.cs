@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Ridgeline.Engine.Core;
+using Ridgeline.Engine.Platform;
 using Ridgeline.Game.Level;
 
 namespace Ridgeline.Game.Content.Levels;
@@ -50,6 +51,8 @@ public static class LevelReader
         }
         using (doc)
         {
+            if (JsonTexts.FirstBroken(doc.RootElement) is { } broken)
+                throw new LevelFormatException(new[] { $"{fileName}: {broken}: {JsonTexts.BrokenMessage}" });
             var reader = new Reader(fileName);
             var level = reader.Read(doc.RootElement);
             if (reader.Errors.Count > 0) throw new LevelFormatException(reader.Errors);

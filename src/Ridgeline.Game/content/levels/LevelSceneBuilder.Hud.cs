@@ -62,8 +62,8 @@ public static partial class LevelSceneBuilder
         hub.enemyTotalKillCount = Counter(h, "EnemyKills", "KILLS", 24f, 96f, UiPalette.Text);
         hub.enemyHeadshotCount = Counter(h, "Headshots", "HEADSHOTS", 24f, 146f, UiPalette.Gold);
         hub.zombieTotalKillCount = Counter(h, "ZombieKills", "ZOMBIES", 24f, 96f, UiPalette.Text);
-        hub.blueTeamCount = Counter(h, "BlueTeam", "BLUE LOST", 24f, 96f, new Color(0.45f, 0.7f, 1f));
-        hub.redTeamCount = Counter(h, "RedTeam", "RED LOST", 24f, 146f, UiPalette.Danger);
+        hub.blueTeamCount = Counter(h, "BlueTeam", "BLUE KILLS", 24f, 96f, new Color(0.45f, 0.7f, 1f));
+        hub.redTeamCount = Counter(h, "RedTeam", "RED KILLS", 24f, 146f, UiPalette.Danger);
 
         var killFrame = Box(h, "KillCountFrame", 540f, 72f, 200f, 40f, Backing, 10f);
         killFrame.RaycastTarget = false;
@@ -119,6 +119,8 @@ public static partial class LevelSceneBuilder
         BuildControls(p, canvas, ui);
         BuildMenus(p, data);
         BuildDevicePanels(p, canvas, ui);
+        // Laid out on a 16:9 window; from here the HUD keeps to the window's edges at any shape.
+        Menu.ReferenceAnchoring.Apply(canvas, Menu.ReferenceAnchoring.Vertical.ToEdges);
         // The tutorial (story one's level 0) plays without grenades, health kits and the auto-fire switch.
         if (PlayerPrefsManager.GetMode() == 1) ui.CheckForTutorialLevel();
     }

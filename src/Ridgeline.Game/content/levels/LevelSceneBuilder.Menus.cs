@@ -26,6 +26,7 @@ public static partial class LevelSceneBuilder
         Loading(p, canvas);
         var (noNetObj, noNet) = SplashScene.BuildNoInternetPopup();
         hub.noInternetAvailablePopup = noNet;
+        Menu.ReferenceAnchoring.Apply(canvas);
 
         var cursor = hub.SceneObject.AddComponent<LevelCursor>();
         cursor.hudMenu = hub;
@@ -35,6 +36,11 @@ public static partial class LevelSceneBuilder
             hub.levelObjectiveMenu, hub.gameOverMenu, hub.storeMenu, hub.grenadeStoreMenu, hub.healthKitStoreMenu,
             hub.infoMenu?.SceneObject, noNetObj, hub.loading.loadingScreen,
         });
+        // Esc on the settings page or the controls screen goes back to the pause menu under them.
+        cursor.escapeClosers.Add((p.Pages.Page.SceneObject, p.Pages.Page.GoBack));
+        cursor.escapeClosers.Add((p.Pages.Controls.SceneObject, () => p.Pages.Controls.GetComponent<BackAction>()?.GoBack()));
+        cursor.overlays.Add(p.Pages.Page.SceneObject);
+        cursor.overlays.Add(p.Pages.Controls.SceneObject);
         if (hub.infoMenu is { } info) cursor.escapeClosers.Add((info.SceneObject, () => info.SceneObject.SetActive(false)));
         foreach (var store in new[] { hub.grenadeStoreMenu, hub.healthKitStoreMenu })
             if (store?.GetComponent<ConsumableStore>() is { } pack) cursor.escapeClosers.Add((store, pack.OnClick_Back));
@@ -70,7 +76,7 @@ public static partial class LevelSceneBuilder
         briefing.campaignObjectiveMenu = campaign;
 
         // Team battle: the carried gun, the consumables and the spawn countdown.
-        var (pvp, v) = Card(s, "PvpObjectiveMenu", "TEAM BATTLE", 760f, 420f);
+        var (pvp, v) = Card(s, "PvpObjectiveMenu", "TEAM BATTLE", 760f, 450f);
         Txt(v, "Objective", "Defeat more of the red team than they defeat of yours.", 50f, 86f, 660f, 60f, 24f, TextAnchor.MiddleCenter, UiPalette.Text, true);
         var guns = GunCatalogue.Guns;
         briefing.weaponImages = new SceneObject?[guns.Count];
@@ -84,8 +90,20 @@ public static partial class LevelSceneBuilder
         briefing.totalGrenades = Txt(v, "TotalGrenades", "0", 300f, 200f, 60f, 36f, 26f, TextAnchor.MiddleRight, UiPalette.Text, true);
         Txt(v, "HealthKitsLabel", "HEALTH KITS", 400f, 200f, 200f, 36f, 20f, TextAnchor.MiddleLeft, UiPalette.TextDim, true);
         briefing.totalHealthkit = Txt(v, "TotalHealthkit", "0", 560f, 200f, 60f, 36f, 26f, TextAnchor.MiddleRight, UiPalette.Text, true);
-        briefing.timeText = Txt(v, "TimeText", "", 50f, 250f, 660f, 50f, 34f, TextAnchor.MiddleCenter, UiPalette.Accent, true);
-        briefing.respawnButton = Btn(p, v, "RespawnButton", "SPAWN", 270f, 330f, 220f, 66f, briefing.OnClick_SpawnPvPPlayer, UiPalette.Success, 32f, Key.Enter, "ENTER").SceneObject;
+        // The battle's size, chosen before the first spawn.
+        var choice = pvp.AddComponent<TeamSizeChoice>();
+        var sizeRow = Group(v, "TeamSize", TopLeft, new Vector2(110f, 246f), new Vector2(540f, 46f));
+        choice.row = sizeRow.SceneObject;
+        choice.buttons = new Image?[3];
+        string[] sizes = { "3 V 3", "4 V 4", "5 V 5" };
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            int size = i;
+            var b = Btn(p, sizeRow.Transform, "TeamSize" + sizes[i].Replace(" ", ""), sizes[i], i * 190f, 0f, 160f, 46f, () => choice.OnClick_Size(size), UiPalette.Button, 24f, Key.Alpha3 + i, (3 + i).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            choice.buttons[i] = b.SceneObject.GetComponent<Image>();
+        }
+        briefing.timeText = Txt(v, "TimeText", "", 50f, 300f, 660f, 46f, 34f, TextAnchor.MiddleCenter, UiPalette.Accent, true);
+        briefing.respawnButton = Btn(p, v, "RespawnButton", "SPAWN", 270f, 360f, 220f, 66f, briefing.OnClick_SpawnPvPPlayer, UiPalette.Success, 32f, Key.Enter, "ENTER").SceneObject;
         briefing.respawnButton.SetActive(false);
         briefing.pvpObjectiveMenu = pvp;
 
@@ -122,7 +140,7 @@ public static partial class LevelSceneBuilder
     static void Pause(Parts p, Transform canvas)
     {
         var hub = p.Hub;
-        var (obj, panel) = Popup(canvas, "GamePauseMenu", "PAUSED", 820f, 520f);
+        var (obj, panel) = Popup(canvas, "GamePauseMenu", "PAUSED", 820f, 600f);
         var pause = obj.AddComponent<PauseMenuManager>();
         pause.hudMenu = hub;
         hub.gamePauseMenu = obj;
@@ -139,15 +157,37 @@ public static partial class LevelSceneBuilder
             ("LMB / RMB", "fire / aim"), ("R", "reload"), ("G / H", "grenade / medkit"), ("1 / 2", "weapons"), ("F", "use"),
             ("V", "camera view"), ("ESC", "pause"),
         };
+        // The keys shown are the player's own bindings.
+        string[][] bound =
+        {
+            new[] { ControlBindings.MoveForward, ControlBindings.MoveLeft, ControlBindings.MoveBack, ControlBindings.MoveRight },
+            new[] { "Sprint" }, new[] { "Jump" }, new[] { "Crouch", "Prone" }, new[] { "LeanLeft", "LeanRight" }, new[] { "Fire", "Aim" },
+            new[] { "Reload" }, new[] { "Grenade", "HealthKit" }, new[] { "Weapon1", "Weapon2" }, new[] { "Use" }, new[] { "ToggleCamera" }, new[] { "Pause" },
+        };
         for (int i = 0; i < rows.Length; i++)
         {
-            Txt(keys.Transform, "Key" + i, rows[i].key, 20f, 14f + i * 28.5f, 140f, 28f, 18f, TextAnchor.MiddleLeft, UiPalette.Gold, true);
+            var keyText = Txt(keys.Transform, "Key" + i, rows[i].key, 20f, 14f + i * 28.5f, 140f, 28f, 18f, TextAnchor.MiddleLeft, UiPalette.Gold, true);
+            keyText.BestFit = true;
+            BoundKeysText.Attach(keyText, i == 0 ? " " : " / ", bound[i]);
             Txt(keys.Transform, "Action" + i, rows[i].action, 170f, 14f + i * 28.5f, 190f, 28f, 18f, TextAnchor.MiddleLeft, UiPalette.Text);
         }
         var ad = Box(panel, "ViewAdMenu", 60f, 450f, 300f, 44f, UiPalette.Backdrop, 10f);
         Txt(ad.Transform, "Text", "An ad is coming up...", 0f, 0f, 300f, 44f, 20f, TextAnchor.MiddleCenter, UiPalette.TextDim);
         ad.SceneObject.SetActive(false);
         pause.viewAdMenu = ad.SceneObject;
+        // The desktop's settings page and the controls screen open over the pause menu and come back to it.
+        var pages = Content.Menu.SettingsPages.Build(canvas, p.Buttons);
+        p.Pages = pages;
+        Btn(p, panel, "PauseDisplayButton", "DISPLAY AND CONTROLS", 60f, 510f, 420f, 60f, () =>
+        {
+            HudMenuManager.Play_ButtonClick();
+            pages.Page.SceneObject.SetActive(true);
+        }, UiPalette.ButtonPrimary, 24f);
+        Btn(p, panel, "PauseControlsButton", "CONTROLS", 500f, 510f, 270f, 60f, () =>
+        {
+            HudMenuManager.Play_ButtonClick();
+            pages.Controls.SceneObject.SetActive(true);
+        }, null, 24f);
     }
 
     // ---- end of level ----

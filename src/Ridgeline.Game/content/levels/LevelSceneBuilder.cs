@@ -47,6 +47,8 @@ public static partial class LevelSceneBuilder
         public Modes.LevelObjectiveMenuManager Briefing { get; set; } = null!;
         public TutorialMenuManager Tutorial { get; set; } = null!;
         public LevelCursor Cursor { get; set; } = null!;
+        /// <summary>The settings page and the controls screen of the pause menu.</summary>
+        public Content.Menu.SettingsPages.Built Pages { get; set; } = null!;
         public Dictionary<string, Button> Buttons { get; } = new(StringComparer.Ordinal);
     }
 
@@ -76,6 +78,7 @@ public static partial class LevelSceneBuilder
         var lookSettings = new SceneObject("Look Settings", gameObjects.Transform);
         lookSettings.AddComponent<LookController>();
         lookSettings.AddComponent<LookSensitivityLink>();
+        lookSettings.AddComponent<FieldOfViewLink>();
 
         data.playerPrefab = PlayerTemplate();
         var spawner = new SceneObject("PlayerSpawner").AddComponent<PlayerReference>();
@@ -186,7 +189,9 @@ public static partial class LevelSceneBuilder
         badge.RaycastTarget = false;
         badge.BorderWidth = 1f;
         badge.BorderColor = new Color(1f, 1f, 1f, 0.45f);
-        Label(badge.Transform, "Key", key, Center, Vector2.Zero, new Vector2(bw, 22f), 14f, color: UiPalette.Gold, bold: true);
+        var text = Label(badge.Transform, "Key", key, Center, Vector2.Zero, new Vector2(bw, 22f), 14f, color: UiPalette.Gold, bold: true);
+        // A control's badge shows the key the player bound to it.
+        if (BoundKeysText.FollowDefault(text)) text.BestFit = true;
     }
 
     static RectTransform Screen(Transform parent, string name, bool dim, Color? color = null)

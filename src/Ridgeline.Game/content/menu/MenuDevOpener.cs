@@ -8,7 +8,7 @@ namespace Ridgeline.Game.Content.Menu;
 /// <summary>
 /// A developer aid (only with --dev): opens the menu or pop-up that the environment variable RIDGELINE_MENU_OPEN
 /// names, shortly after the menu scene starts, so each screen can be captured directly. Values: a menu name
-/// (MODE_SELECTION, or MODE_SELECTION:4 to show mode 4's picture), a pop-up name (STORE), or one of "EXIT", "NO_INTERNET", "MREC", "CHARACTER", "LOADING_SCREEN".
+/// (MODE_SELECTION, or MODE_SELECTION:4 to show mode 4's picture), a pop-up name (STORE), or one of "EXIT", "NO_INTERNET", "MREC", "CHARACTER", "LOADING_SCREEN", "DISPLAY_PAGE" (or "DISPLAY_PAGE:2" for its third tab), "CONTROLS".
 /// </summary>
 public sealed class MenuDevOpener : Behaviour
 {
@@ -18,6 +18,8 @@ public sealed class MenuDevOpener : Behaviour
     public SceneObject? characterScreen;
     public SceneObject? mainMenu;
     public ModeSelectionMenuManager? modeSelection;
+    public DisplayControlsPage? displayPage;
+    public ControlsScreen? controlsScreen;
     int pendingMode;
 
     public void SelectPendingMode() => modeSelection?.OnClick_SelectMode(pendingMode);
@@ -57,6 +59,13 @@ public sealed class MenuDevOpener : Behaviour
                 characterScreen?.SetActive(true);
                 break;
             case "LOADING_SCREEN": canvasHandler.LoadMainMenuAsync("StoryOne_Levels"); break;
+            // DISPLAY_PAGE:0..2 opens the page on that tab.
+            case "DISPLAY_PAGE":
+                canvasHandler.ShowSubMenu(SubMenuNames.SETTING_POPUP);
+                displayPage?.SceneObject.SetActive(true);
+                displayPage?.ShowTab(mode);
+                break;
+            case "CONTROLS": controlsScreen?.SceneObject.SetActive(true); break;
             default: Log.Warning($"Menu: {Variable}={what} names no menu or pop-up"); break;
         }
     }

@@ -21,7 +21,7 @@ public static class MenuModels
         // Ranger: desert fatigues, a cap and sunglasses.
         new(new Color(0.62f, 0.55f, 0.4f)) { Camo = "camo-desert", Gear = new Color(0.36f, 0.3f, 0.22f), Headgear = Headgear.Cap, Skin = new Color(0.7f, 0.5f, 0.36f), Gloves = new Color(0.3f, 0.25f, 0.18f) },
         // Scout: urban camouflage and a beanie.
-        new(new Color(0.78f, 0.8f, 0.84f)) { Camo = "camo-urban", Gear = new Color(0.22f, 0.24f, 0.27f), Headgear = Headgear.Beanie, Skin = new Color(0.62f, 0.44f, 0.32f) },
+        new(new Color(0.62f, 0.64f, 0.68f)) { Camo = "camo-urban", Gear = new Color(0.22f, 0.24f, 0.27f), Headgear = Headgear.Beanie, Skin = new Color(0.62f, 0.44f, 0.32f) },
         // Commando: black kit, balaclava.
         new(new Color(0.17f, 0.17f, 0.19f)) { Gear = new Color(0.1f, 0.1f, 0.11f), Headgear = Headgear.Balaclava },
         // Veteran: olive with a red beret and a beard.

@@ -25,7 +25,8 @@ public static partial class MenuScene
         g.gunCamera = world.GunCamera;
         g.gunCameraViewPos = world.GunView;
 
-        OrbitDragPad.Add(t, 360f, 70f, 560f, 540f);
+        var gunPad = OrbitDragPad.AddBetween(t, 360f, 70f, 360f, 0f);
+        Preview(world.GunCamera, gunPad, new Vector2(560f, 650f));
         // Left: the category tabs over the gun lists.
         var left = Box(t, "GunList", 24f, 86f, 330f, 620f, UiPalette.Panel, 16f).Transform;
         var tabs = left.SceneObject.AddComponent<GunButtonsToggle>();
@@ -80,9 +81,10 @@ public static partial class MenuScene
         g.healthKitCountText = Txt(right, "HealthKitCount", "", 170f, 530f, 60f, 40f, 26f, TextAnchor.MiddleRight, bold: true);
         Btn(p, right, "GearHealthStoreButton", "+", 250f, 530f, 60f, 40f, handler.OnClick_OpenHealthKitPopup, UiPalette.ButtonPrimary, 26f);
 
-        ArrowBtn(p, t, "PreviousGunButton", false, 420f, 620f, 80f, 70f, g.PreviousCharacter);
-        ArrowBtn(p, t, "NextGunButton", true, 780f, 620f, 80f, 70f, g.NextCharacter);
-        g.rotHand = Txt(t, "DragHint", "Drag to turn the gun", 510f, 630f, 260f, 50f, 20f, TextAnchor.MiddleCenter, UiPalette.TextDim).SceneObject;
+        var gunControls = PreviewControls(gunPad);
+        ArrowBtn(p, gunControls, "PreviousGunButton", false, 0f, 0f, 80f, 70f, g.PreviousCharacter);
+        ArrowBtn(p, gunControls, "NextGunButton", true, 360f, 0f, 80f, 70f, g.NextCharacter);
+        g.rotHand = Txt(gunControls, "DragHint", "Drag to turn the gun", 90f, 10f, 260f, 50f, 20f, TextAnchor.MiddleCenter, UiPalette.TextDim).SceneObject;
         screen.SetActive(false);
         return screen;
     }
@@ -102,7 +104,8 @@ public static partial class MenuScene
         c.buttonAudioSource = AudioManager.instance?.buttonClickAudioSource;
         c.charSelectionScreen = screen;
 
-        OrbitDragPad.Add(t, 0f, 70f, 920f, 540f);
+        var characterPad = OrbitDragPad.AddBetween(t, 0f, 70f, 360f, 0f);
+        Preview(world.CharacterCamera, characterPad, new Vector2(920f, 650f));
         var right = Box(t, "CharacterDetails", 926f, 86f, 330f, 620f, UiPalette.Panel, 16f).Transform;
         c.charNames = new SceneObject?[MenuModels.CharacterCount];
         for (int i = 0; i < c.charNames.Length; i++)
@@ -121,9 +124,10 @@ public static partial class MenuScene
         Btn(p, right, "ShowcaseButton", "SHOW ALL", 20f, 478f, 290f, 52f, c.ForTurorial, font: 22f);
         Btn(p, right, "CharacterBackButton", "BACK", 20f, 546f, 290f, 56f, () => { MenuSfx.Play_ButtonClickSound(); c.GoToPreviousScreen(); }, font: 24f);
 
-        ArrowBtn(p, t, "PreviousCharacterButton", false, 420f, 620f, 80f, 70f, c.PreviousCharacter);
-        ArrowBtn(p, t, "NextCharacterButton", true, 780f, 620f, 80f, 70f, c.NextCharacter);
-        c.rotHand = Txt(t, "DragHint", "Drag to turn the soldier", 510f, 630f, 260f, 50f, 20f, TextAnchor.MiddleCenter, UiPalette.TextDim).SceneObject;
+        var characterControls = PreviewControls(characterPad);
+        ArrowBtn(p, characterControls, "PreviousCharacterButton", false, 0f, 0f, 80f, 70f, c.PreviousCharacter);
+        ArrowBtn(p, characterControls, "NextCharacterButton", true, 360f, 0f, 80f, 70f, c.NextCharacter);
+        c.rotHand = Txt(characterControls, "DragHint", "Drag to turn the soldier", 90f, 10f, 260f, 50f, 20f, TextAnchor.MiddleCenter, UiPalette.TextDim).SceneObject;
 
         var guide = Box(t, "TutorialGuide", 360f, 90f, 540f, 90f, UiPalette.Panel, 16f);
         var guideText = Txt(guide.Transform, "GuideText", "", 20f, 10f, 500f, 70f, 22f, TextAnchor.MiddleCenter);

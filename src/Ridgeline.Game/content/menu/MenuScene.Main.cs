@@ -44,7 +44,8 @@ public static partial class MenuScene
         // A dark column behind the left buttons keeps them readable over the showcase.
         Box(t, "LeftShade", 0f, 70f, 380f, 650f, new Color(0.05f, 0.07f, 0.1f, 0.72f), 0f).RaycastTarget = false;
         Box(t, "RightShade", 1010f, 70f, 270f, 650f, new Color(0.05f, 0.07f, 0.1f, 0.72f), 0f).RaycastTarget = false;
-        OrbitDragPad.Add(t, 380f, 70f, 630f, 650f);
+        var pad = OrbitDragPad.AddBetween(t, 380f, 70f, 270f, 0f);
+        Preview(world.ShowcaseCamera, pad, new Vector2(630f, 650f));
         Txt(t, "GameTitle", "RIDGELINE", 40f, 92f, 320f, 70f, 54f, color: UiPalette.Accent, bold: true);
 
         Btn(p, t, "PlayButton", "PLAY", 40f, 190f, 300f, 86f, handler.OnClick_Play, UiPalette.ButtonPrimary, 38f);
@@ -52,6 +53,11 @@ public static partial class MenuScene
         Btn(p, t, "GearButton", "GEAR", 40f, 376f, 300f, 64f, handler.OnClick_GearSelection, font: 26f);
         Btn(p, t, "CharacterButton", "CHARACTERS", 40f, 456f, 300f, 64f, () => OpenCharacterScreen(p), font: 26f);
         Btn(p, t, "StoreButton", "STORE", 40f, 536f, 300f, 64f, handler.OnClick_OpenStorePopup, font: 26f);
+        Btn(p, t, "ControlsButton", "CONTROLS", 40f, 616f, 300f, 52f, () =>
+        {
+            MenuSfx.Play_ButtonClickSound();
+            p.Pages.Controls.SceneObject.SetActive(true);
+        }, font: 24f);
 
         var mm = screen.AddComponent<MainMenu>();
         p.MainMenu = mm;

@@ -69,7 +69,7 @@ public static partial class MenuScene
         }
         // Settings
         {
-            var (obj, panel) = Popup(parent, "SettingsPopup", "", 760f, 560f);
+            var (obj, panel) = Popup(parent, "SettingsPopup", "", 760f, 620f);
             var s = obj.AddComponent<Settings>();
             // The title doubles as the hidden spot that counts presses towards the ad debugger.
             var title = Btn(p, panel, "SettingsTitle", "SETTINGS", 230f, 14f, 300f, 56f, s.OnClick_Debugger, new Color(0f, 0f, 0f, 0f), 34f);
@@ -99,7 +99,12 @@ public static partial class MenuScene
             sliders.farSlider = Slider(panel, "FarSlider", TopLeft, new Vector2(60f, 412f), new Vector2(540f, 28f), 100f, 500f, 250f);
             SliderReadout.Attach(sliders.farSlider, panel, 610f, 410f, "0");
             sliders.farSlider.OnValueChanged.AddListener(_ => sliders.OnChangeFOV());
-            Close(panel, 760f, 560f, "SettingsCloseButton");
+            Btn(p, panel, "DisplayControlsButton", "DISPLAY AND CONTROLS", 180f, 462f, 400f, 56f, () =>
+            {
+                MenuSfx.Play_ButtonClickSound();
+                p.Pages.Page.SceneObject.SetActive(true);
+            }, UiPalette.ButtonPrimary);
+            Close(panel, 760f, 620f, "SettingsCloseButton");
             handler.settingsPanel = obj;
             p.MainMenu.settings = s;
             Add(SubMenuNames.SETTING_POPUP, obj);
@@ -292,6 +297,7 @@ public static partial class MenuScene
             obj.SetActive(false);
             handler.noInternetAvailablePopup = popup;
             Localization.MenuLocalization.Apply(obj.Transform);
+            ReferenceAnchoring.Apply(obj.Transform);
         }
     }
 }

@@ -41,6 +41,8 @@ public static partial class MenuScene
         public SceneObject CharacterScreen = null!;
         public readonly Dictionary<string, Button> Buttons = new();
         public readonly Dictionary<SubMenuNames, SceneObject> Popups = new();
+        /// <summary>The "Display and controls" page and the controls screen.</summary>
+        public SettingsPages.Built Pages = null!;
     }
 
     /// <summary>The parts of the menu scene built last, for tests and the developer opener.</summary>
@@ -86,6 +88,8 @@ public static partial class MenuScene
 
         var popups = Fill(root, "Popups").Transform;
         BuildPopups(p, popups, handler, data);
+        // Above every pop-up: the page opens over the settings pop-up and goes back to it.
+        p.Pages = SettingsPages.Build(popups, p.Buttons);
         BuildOverlays(p, root, handler);
 
         if (dataError is not null)
@@ -113,9 +117,13 @@ public static partial class MenuScene
             opener.characterScreen = p.CharacterScreen;
             opener.mainMenu = main;
             opener.modeSelection = p.ModeSelection;
+            opener.displayPage = p.Pages.Page;
+            opener.controlsScreen = p.Pages.Controls;
         }
 
         Localization.MenuLocalization.Apply(root);
+        // Everything above was placed on a 16:9 window; from here it keeps to the window's edges at any shape.
+        ReferenceAnchoring.Apply(root);
         handlerObj.SetActive(true);
     }
 
@@ -209,6 +217,23 @@ public static partial class MenuScene
         orbit.distance = distance;
         orbit.distanceMin = Math.Min(orbit.distanceMin, distance * 0.5f);
         return rig;
+    }
+
+    /// <summary>Makes a preview camera draw inside its screen's free space, at the size it has on a 16:9 window.</summary>
+    static void Preview(SceneObject cameraRig, OrbitDragPad pad, Vector2 designSize)
+    {
+        var viewport = cameraRig.GetComponent<PreviewViewport>() ?? cameraRig.AddComponent<PreviewViewport>();
+        viewport.area = pad.GetComponent<RectTransform>();
+        viewport.designSize = designSize;
+        viewport.windowFieldOfView = cameraRig.GetComponent<Camera>()?.FieldOfView ?? 45f;
+    }
+
+    /// <summary>The previous and next buttons' row, kept under the middle of a preview's area whatever its width.</summary>
+    static Transform PreviewControls(OrbitDragPad pad)
+    {
+        var row = Group(pad.Transform, "PreviewControls", Bottom, Vector2.Zero, new Vector2(440f, 70f));
+        row.Place(Bottom, new Vector2(0f, -30f), new Vector2(440f, 70f), new Vector2(0.5f, 1f));
+        return row.Transform;
     }
 
     // ---- small layout helpers ----

@@ -23,6 +23,18 @@ public sealed class OrbitDragPad : Behaviour, IDragHandler, IScrollHandler
 
     public void OnScroll(PointerEventData eventData) => TouchInput.AddVirtualAxisDelta("Mouse ScrollWheel", eventData.ScrollDelta * 0.1f);
 
+    /// <summary>
+    /// A clear, clickable pad over the space between a screen's panels, stretched with the window: kept
+    /// <paramref name="left"/>, <paramref name="top"/>, <paramref name="right"/> and <paramref name="bottom"/> units in
+    /// from its parent's edges.
+    /// </summary>
+    public static OrbitDragPad AddBetween(Transform parent, float left, float top, float right, float bottom)
+    {
+        var pad = UiFactory.Panel(parent, "DragPad", UiFactory.TopLeft, Vector2.Zero, Vector2.One, Color.Clear, 0f);
+        pad.RectTransform.Stretch(left, top, right, bottom);
+        return pad.SceneObject.AddComponent<OrbitDragPad>();
+    }
+
     /// <summary>A clear, clickable pad over the given rectangle of the canvas.</summary>
     public static OrbitDragPad Add(Transform parent, float x, float y, float w, float h)
     {

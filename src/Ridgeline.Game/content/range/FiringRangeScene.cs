@@ -61,6 +61,7 @@ public static class FiringRangeScene
         var lookSettings = new SceneObject("Look Settings");
         lookSettings.AddComponent<LookController>();
         lookSettings.AddComponent<LookSensitivityLink>();
+        lookSettings.AddComponent<FieldOfViewLink>();
 
         var (vitals, look, camera) = Player(catalogue, new Vector3(0f, 0f, 0f));
         if (options.StressFire) vitals.maxHitPoints = vitals.hitPoints = 1e9f;

@@ -22,8 +22,8 @@ public static class EffectsScene
     public static void Build()
     {
         var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camObj.Transform.Position = new Vector3(0f, 2.2f, -7.5f);
-        camObj.Transform.LookAt(new Vector3(0f, 1.3f, 3f));
+        camObj.Transform.Position = new Vector3(-0.3f, 1.8f, -3.6f);
+        camObj.Transform.LookAt(new Vector3(0f, 1.1f, 3f));
         var cam = camObj.AddComponent<Camera>();
         cam.FieldOfView = 60f;
         cam.FarClip = 120f;
@@ -120,7 +120,7 @@ public static class EffectsScene
             if (now >= nextBlast)
             {
                 nextBlast = now + blastPeriod;
-                impacts?.ExplosionEffect(new Vector3(2.2f, 0.2f, 7.5f));
+                impacts?.ExplosionEffect(new Vector3(2.6f, 0.2f, 3.6f));
             }
         }
     }

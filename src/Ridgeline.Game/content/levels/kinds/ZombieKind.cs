@@ -2,7 +2,6 @@ using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Navigation;
 using Ridgeline.Game.Combat;
 using Ridgeline.Game.Content.Combat;
-using Ridgeline.Game.Modes;
 
 namespace Ridgeline.Game.Content.Levels.Kinds;
 
@@ -31,7 +30,6 @@ public sealed class ZombieKind : LevelKind
         health.maxHealth = entry.Int("hitPoints", health.maxHealth);
         var walk = obj.AddComponent<ZombieWalk>();
         walk.mover = obj.GetComponent<PathMover>();
-        context.Root.SceneObject.GetComponent<ArenaManager>()?.AddEnemy(obj);
         return obj;
     }
 
