@@ -28,7 +28,7 @@ public sealed class BotPlayer
 
     PlayerVitals? bound;
     BotTarget? target;
-    float nextHeal, nextGrenade, nextReload, nextStance, nextCover = -1f;
+    float nextHeal, nextGrenade, nextReload, nextMissile, nextStance, nextCover = -1f;
     bool firePressedLast;
     float burstUntil = -1f;
     Vector3? cover;
@@ -70,7 +70,7 @@ public sealed class BotPlayer
         devices.Release();
         var weapon = player.inventory?.CurrentWeapon;
         Heal(player, ui);
-        target = Choose();
+        target = settings.shoots ? Choose() : null;
         if (target is not null) return Fight(player, weapon, target, ui, dt);
         Trigger(false);
         hands.Hold("Aim", false);
@@ -108,14 +108,15 @@ public sealed class BotPlayer
             Trigger(false);
             if (weapon.reserve > 0) Reload(weapon);
             else SwitchWeapon(player);
-            TakeCover(player, t, dt);
+            if (!BotGoals.HoldsPosition) TakeCover(player, t, dt);
             aim.TurnToward(eye, point, dt);
             return "reloads under fire";
         }
         if (Grenade(player, ui, t, eye, dt)) return "throws a grenade";
 
         var error = Shoot(player, weapon, point, distance, dt);
-        if (weapon is not null && !weapon.IsMelee && weapon.ammo == 0 && weapon.reserve == 0 && OutOfAmmo(player))
+        Missile(ui);
+        if (weapon is not null && !weapon.IsMelee && !HasRounds(weapon) && OutOfAmmo(player) && !BotGoals.HoldsPosition)
         {
             // Every gun is empty: in close with the knife.
             var reach = walker.Steer(player.Transform.Position, t.Root.Transform.Position, 1.6f);
@@ -168,13 +169,29 @@ public sealed class BotPlayer
         return error;
     }
 
+    // Zombie rush: the helicopter's bomb when a crowd is coming.
+    void Missile(PlayerUIManager? ui)
+    {
+        if (ui is null || ui.missileCount <= 0 || Time.Now < nextMissile) return;
+        int zombies = 0;
+        foreach (var v in eyes.Visible)
+            if (v.Zombie is not null) zombies++;
+        if (zombies < 4) return;
+        nextMissile = Time.Now + 8f;
+        hands.Tap("Missile");
+        PlayerBot.Say($"calls the helicopter's bomb on {zombies} zombies");
+    }
+
     static bool OutOfAmmo(PlayerVitals player)
     {
         if (player.inventory is not { } inv) return true;
         foreach (var w in inv.weapons)
-            if (!w.IsMelee && (w.ammo > 0 || w.reserve > 0)) return false;
+            if (!w.IsMelee && HasRounds(w)) return false;
         return true;
     }
+
+    // A gun not yet brought up shows no count (−1): it comes full.
+    static bool HasRounds(WeaponHandler w) => w.ammo != 0 || w.reserve != 0;
 
     void Trigger(bool down)
     {
@@ -195,7 +212,7 @@ public sealed class BotPlayer
         if (inv is null || Time.Now < nextReload) return;
         nextReload = Time.Now + 1f;
         for (int i = 0; i < inv.weapons.Count; i++)
-            if (i != inv.currentIndex && (inv.weapons[i].ammo > 0 || inv.weapons[i].reserve > 0))
+            if (i != inv.currentIndex && HasRounds(inv.weapons[i]))
             {
                 hands.Tap(i == inv.primaryIndex ? "Weapon1" : "Weapon2");
                 return;

@@ -32,10 +32,12 @@ public sealed class BotScreens
         "FailedRetryButton", "PvpRetryButton", "DefendRetryButton", "ZombieRetryButton", "VictoryRetryButton", "TutorialNextButton",
     };
     static readonly string[] MenuButtons = { "PlayButton", "ModeNextButton", "PlayLevelButton" };
+    static readonly string[] ModeButtons = { "", "StoryOneButton", "StoryTwoButton", "TeamBattleButton", "BaseDefenceButton", "ZombieButton" };
 
     readonly BotHands hands;
     readonly BotSettings settings;
     float nextClick;
+    int lastMode;
 
     public BotScreens(BotHands hands, BotSettings settings)
     {
@@ -62,6 +64,7 @@ public sealed class BotScreens
     {
         var p = LevelSceneBuilder.Last;
         if (p is null || p.SceneName != SceneManager.ActiveSceneName) return true;
+        lastMode = PlayerPrefsManager.GetMode();
         if (p.Hub.leavingTo is not null) return true;
         if (TryClick(HouseAdSdk.FullScreenAdOnScreen?.CloseButton, "ad close")) return true;
         if (HouseAdSdk.FullScreenAdOnScreen is not null) return true;
@@ -97,6 +100,9 @@ public sealed class BotScreens
         if (TryAny(p.Buttons, PopupButtons)) return true;
         // A menu that "Next" did not lead into a level (the gear screen): back to where a level can be chosen.
         if (p.Gear.SceneObject.ActiveInHierarchy) return TryClick(Get(p.Buttons, "BackButton"), "BackButton") || true;
+        // On the mode selection, the mode last played is chosen again before going on.
+        if (p.ModeSelection.SceneObject.ActiveInHierarchy && lastMode is >= 1 and <= 5 && PlayerPrefsManager.GetMode() != lastMode)
+            return TryClick(Get(p.Buttons, ModeButtons[lastMode]), ModeButtons[lastMode]) || true;
         TryAny(p.Buttons, MenuButtons);
         return true;
     }

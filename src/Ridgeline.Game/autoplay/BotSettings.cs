@@ -33,6 +33,8 @@ public sealed class BotSettings
     public float coverBelow = 0.55f;
     /// <summary>Grenades are thrown at enemies between these distances (metres), at most once per cooldown.</summary>
     public float grenadeMin = 9f, grenadeMax = 22f, grenadeCooldown = 25f;
+    /// <summary>False: the bot never pulls the trigger (nor throws, nor calls a bomb): it only moves and works devices, as an idle player would.</summary>
+    public bool shoots = true;
     /// <summary>What the bot does after the end-of-level menu opens.</summary>
     public BotAfterLevel afterLevel = BotAfterLevel.CarryOn;
     /// <summary>Seconds between two clicks on the menus (a person reads the screen first).</summary>

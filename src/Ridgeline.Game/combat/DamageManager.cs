@@ -99,7 +99,12 @@ public sealed class DamageManager : Behaviour
         {
             (_animator ?? SceneObject.GetComponent<Animator>())?.SetTrigger(DeathTrigger);
         }
-        ZombieRushManager.instance?.ZombieKilled(SceneObject);
+        // A zombie of the rush counts in the profile's all-time zombie kills, as every rush death does.
+        if (ZombieRushManager.instance is { } rush)
+        {
+            Profile.PlayerPrefsManager.SetZombieKilled(1);
+            rush.ZombieKilled(SceneObject);
+        }
     }
 
     // The kill buys time: "+3 Seconds" on the HUD and three seconds more on the level's clock.

@@ -162,30 +162,13 @@ public static class SettingsPages
         // Keys: two columns of controls, each with its key button and the gamepad's input.
         {
             var t = page.tabs[2]!.Transform;
-            var controls = ControlBindings.Controls;
-            page.keyButtons = new Button?[controls.Count];
-            page.captions = new Text?[controls.Count];
-            page.padTexts = new Text?[controls.Count];
-            int perColumn = (controls.Count + 1) / 2;
-            for (int col = 0; col < 2; col++)
+            var table = new TableLayout(Top: 164f, ColumnWidth: 520f, RowHeight: 30.5f, KeyX: 230f, KeyWidth: 150f, PadX: 390f, Font: 17f);
+            page.keyButtons = new Button?[ControlBindings.Controls.Count];
+            (page.captions, page.padTexts) = ControlTable(t, table, (i, c, x, y) =>
             {
-                float x = 40f + col * 520f;
-                Label(t, "KeyHeader" + col, "KEY", TopLeft, new Vector2(x + 230f, 136f), new Vector2(150f, 24f), 15f, TextAnchor.MiddleCenter, UiPalette.TextDim, true);
-                Label(t, "PadHeader" + col, "GAMEPAD", TopLeft, new Vector2(x + 390f, 136f), new Vector2(110f, 24f), 15f, TextAnchor.MiddleCenter, UiPalette.TextDim, true);
-            }
-            for (int i = 0; i < controls.Count; i++)
-            {
-                int col = i / perColumn, row = i % perColumn;
-                float x = 40f + col * 520f, y = 164f + row * 30.5f;
-                var c = controls[i];
-                var index = i;
-                page.captions[i] = Fit(Label(t, "KeyCaption" + i, c.Caption.ToUpperInvariant(), TopLeft, new Vector2(x, y), new Vector2(220f, 28f), 17f, TextAnchor.MiddleLeft, UiPalette.Text, true));
-                var key = Btn(b, t, "Key_" + c.Name, ControlBindings.KeyName(c.Default), x + 230f, y + 1f, 150f, 27f, () => page.OnClick_Key(index),
+                page.keyButtons[i] = Btn(b, t, "Key_" + c.Name, ControlBindings.KeyName(c.Default), x, y + 1f, table.KeyWidth, 27f, () => page.OnClick_Key(i),
                     c.Rebindable ? UiPalette.Button : UiPalette.PanelLight, 16f);
-                page.keyButtons[i] = key;
-                // Filled when shown: a gamepad button's name ("START") is no phrase to translate.
-                page.padTexts[i] = Label(t, "Pad" + i, "", TopLeft, new Vector2(x + 390f, y), new Vector2(110f, 28f), 15f, TextAnchor.MiddleCenter, UiPalette.Gold, true);
-            }
+            });
             Btn(b, t, "ResetKeysButton", "RESET TO DEFAULTS", 40f, 572f, 300f, 52f, page.OnClick_ResetKeys, UiPalette.Danger, 20f);
         }
 
@@ -200,32 +183,50 @@ public static class SettingsPages
         return page;
     }
 
+    /// <summary>Where the two columns of controls sit: the first row's top, a column's width, and the key and pad columns in it.</summary>
+    readonly record struct TableLayout(float Top, float ColumnWidth, float RowHeight, float KeyX, float KeyWidth, float PadX, float Font);
+
+    /// <summary>
+    /// Every control in two columns: its caption (a phrase, so it shows in the display language), the key widget
+    /// <paramref name="keyWidget"/> makes at the given place, and the gamepad's input (filled in when shown: a pad
+    /// button's name such as "START" is no phrase to translate).
+    /// </summary>
+    static (Text?[] captions, Text?[] pads) ControlTable(Transform parent, TableLayout l, Action<int, ControlBindings.Control, float, float> keyWidget)
+    {
+        var controls = ControlBindings.Controls;
+        var captions = new Text?[controls.Count];
+        var pads = new Text?[controls.Count];
+        int perColumn = (controls.Count + 1) / 2;
+        for (int col = 0; col < 2; col++)
+        {
+            float x = 40f + col * l.ColumnWidth;
+            Label(parent, "KeyHeader" + col, "KEY", TopLeft, new Vector2(x + l.KeyX, l.Top - 28f), new Vector2(l.KeyWidth, 24f), 15f, TextAnchor.MiddleCenter, UiPalette.TextDim, true);
+            Label(parent, "PadHeader" + col, "GAMEPAD", TopLeft, new Vector2(x + l.PadX, l.Top - 28f), new Vector2(110f, 24f), 15f, TextAnchor.MiddleCenter, UiPalette.TextDim, true);
+        }
+        for (int i = 0; i < controls.Count; i++)
+        {
+            int col = i / perColumn, row = i % perColumn;
+            float x = 40f + col * l.ColumnWidth, y = l.Top + row * l.RowHeight;
+            var c = controls[i];
+            captions[i] = Fit(Label(parent, "Caption" + i, c.Caption.ToUpperInvariant(), TopLeft, new Vector2(x, y), new Vector2(l.KeyX - 8f, l.RowHeight - 2f), l.Font, TextAnchor.MiddleLeft, UiPalette.Text, true));
+            keyWidget(i, c, x + l.KeyX, y);
+            pads[i] = Label(parent, "Pad" + i, "", TopLeft, new Vector2(x + l.PadX, y), new Vector2(110f, l.RowHeight - 2f), 15f, TextAnchor.MiddleCenter, UiPalette.Gold, true);
+        }
+        return (captions, pads);
+    }
+
     static ControlsScreen BuildControls(Transform parent, Built b)
     {
         const float w = 1000f, h = 620f;
         var (obj, panel) = Layer(parent, "ControlsScreen", "CONTROLS", w, h);
         var screen = obj.AddComponent<ControlsScreen>();
-        var controls = ControlBindings.Controls;
-        screen.keyTexts = new Text?[controls.Count];
-        screen.captions = new Text?[controls.Count];
-        screen.padTexts = new Text?[controls.Count];
-        int perColumn = (controls.Count + 1) / 2;
-        for (int col = 0; col < 2; col++)
+        var table = new TableLayout(Top: 108f, ColumnWidth: 470f, RowHeight: 34f, KeyX: 235f, KeyWidth: 120f, PadX: 360f, Font: 19f);
+        screen.keyTexts = new Text?[ControlBindings.Controls.Count];
+        (screen.captions, screen.padTexts) = ControlTable(panel, table, (i, c, x, y) =>
         {
-            float x = 40f + col * 470f;
-            Label(panel, "KeyHeader" + col, "KEY", TopLeft, new Vector2(x + 230f, 80f), new Vector2(130f, 24f), 15f, TextAnchor.MiddleCenter, UiPalette.TextDim, true);
-            Label(panel, "PadHeader" + col, "GAMEPAD", TopLeft, new Vector2(x + 360f, 80f), new Vector2(110f, 24f), 15f, TextAnchor.MiddleCenter, UiPalette.TextDim, true);
-        }
-        for (int i = 0; i < controls.Count; i++)
-        {
-            int col = i / perColumn, row = i % perColumn;
-            float x = 40f + col * 470f, y = 108f + row * 34f;
-            var c = controls[i];
-            screen.captions[i] = Fit(Label(panel, "Caption" + i, c.Caption.ToUpperInvariant(), TopLeft, new Vector2(x, y), new Vector2(225f, 32f), 19f, TextAnchor.MiddleLeft, UiPalette.Text, true));
-            var keyBox = Panel(panel, "KeyBox" + i, TopLeft, new Vector2(x + 235f, y + 2f), new Vector2(120f, 28f), UiPalette.PanelLight, 8f);
-            screen.keyTexts[i] = Label(keyBox.Transform, "Key", "", Center, Vector2.Zero, new Vector2(116f, 28f), 17f, TextAnchor.MiddleCenter, UiPalette.Gold, true);
-            screen.padTexts[i] = Label(panel, "Pad" + i, "", TopLeft, new Vector2(x + 360f, y), new Vector2(110f, 32f), 16f, TextAnchor.MiddleCenter, UiPalette.TextDim, true);
-        }
+            var keyBox = Panel(panel, "KeyBox" + i, TopLeft, new Vector2(x, y + 2f), new Vector2(table.KeyWidth, 28f), UiPalette.PanelLight, 8f);
+            screen.keyTexts[i] = Label(keyBox.Transform, "Key", "", Center, Vector2.Zero, new Vector2(table.KeyWidth - 4f, 28f), 17f, TextAnchor.MiddleCenter, UiPalette.Gold, true);
+        });
         Label(panel, "LookNote", "Mouse or right stick: look. Left stick: move.", TopLeft, new Vector2(40f, 520f), new Vector2(w - 80f, 28f), 18f, TextAnchor.MiddleCenter, UiPalette.TextDim);
         var back = Btn(b, panel, "ControlsBackButton", "BACK", (w - 220f) * 0.5f, h - 72f, 220f, 52f, () =>
         {
