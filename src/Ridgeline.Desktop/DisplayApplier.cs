@@ -68,7 +68,8 @@ internal sealed class DisplayApplier
         var raw = DesktopSettings.RawMouse;
         if (appliedRaw != raw)
         {
-            RawMouse.Set(raw);
+            var applied = RawMouse.Set(raw);
+            Log.Info(applied ? $"Mouse: raw input {(raw ? "on" : "off")}" : "Mouse: raw input is not offered by this system");
             appliedRaw = raw;
         }
 

@@ -163,23 +163,7 @@ public static class ProceduralTextures
     static int Wrap(int i, int period) => ((i % period) + period) % period;
 
     /// <summary>Smooth value noise in 0..1 on a lattice of <paramref name="period"/> cells across the picture.</summary>
-    static float Noise(float u, float v, int period, int seed)
-    {
-        var x = u * period;
-        var y = v * period;
-        var ix = (int)MathF.Floor(x);
-        var iy = (int)MathF.Floor(y);
-        var fx = x - ix;
-        var fy = y - iy;
-        fx = fx * fx * (3f - 2f * fx);
-        fy = fy * fy * (3f - 2f * fy);
-        int x0 = Wrap(ix, period), x1 = Wrap(ix + 1, period), y0 = Wrap(iy, period), y1 = Wrap(iy + 1, period);
-        var a = Hash(x0, y0, seed);
-        var b = Hash(x1, y0, seed);
-        var c = Hash(x0, y1, seed);
-        var d = Hash(x1, y1, seed);
-        return a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;
-    }
+    static float Noise(float u, float v, int period, int seed) => Noise2(u, v, period, period, seed);
 
     /// <summary>Value noise with <paramref name="period"/> cells across the picture in u and <paramref name="periodV"/> in v (streaks).</summary>
     static float Noise2(float u, float v, int period, int periodV, int seed)

@@ -226,6 +226,7 @@ public sealed class PlayerUIManager : Behaviour
         if (numberManager is null || numberManager.SceneObject.ActiveSelf) return;
         numberManager.Init(ops, atmpt, d);
         doorButton?.SetActive(true);
+        doorButton?.GetComponent<Modes.DevicePanelOpener>()?.OpenOnUse();
     }
 
     public void ShowBombPlantButton(Modes.BombPlant b, Modes.PlantOrDifuse p)
@@ -233,6 +234,7 @@ public sealed class PlayerUIManager : Behaviour
         if (bombPlantManager is null || bombPlantManager.SceneObject.ActiveSelf) return;
         bombPlantManager.Init(b, p);
         bombButton?.SetActive(true);
+        bombButton?.GetComponent<Modes.DevicePanelOpener>()?.OpenOnUse();
     }
 
     public void ShowLaptopButton(Modes.Laptop lap)
@@ -240,6 +242,7 @@ public sealed class PlayerUIManager : Behaviour
         if (laptopHackManager is null || laptopHackManager.SceneObject.ActiveSelf) return;
         laptopHackManager.Init(lap);
         laptopButton?.SetActive(true);
+        laptopButton?.GetComponent<Modes.DevicePanelOpener>()?.OpenOnUse();
     }
 
     public void HideDoor() => doorButton?.SetActive(false);

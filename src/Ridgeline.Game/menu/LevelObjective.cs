@@ -2,6 +2,7 @@ using System.Globalization;
 using Ridgeline.Engine.Core;
 using Ridgeline.Engine.UI;
 using Ridgeline.Game.Localization;
+using Ridgeline.Game.Profile;
 
 namespace Ridgeline.Game.Menu;
 
@@ -35,15 +36,22 @@ public sealed class LevelObjective : Behaviour
     {
         counter = index;
         var d = levelSelection?.canvasHandler?.gameData;
-        if (d is null || index < 0 || index >= d.levelName_StoryOne.Length) return;
+        if (d is null) return;
+        // Story two's details come from its own tables (a story-two mission showing story one's would mislead).
+        bool two = PlayerPrefsManager.GetMode() == 2;
+        var names = two ? d.levelName_StoryTwo : d.levelName_StoryOne;
+        var objectives = two ? d.levelObjectives_StoryTwo : d.levelObjectives_StoryOne;
+        var cash = two ? d.levelCash_StoryTwo : d.levelCash_StoryOne;
+        var energy = two ? d.energyCostOfLevel_StoryTwo : d.energyCostOfLevel_StoryOne;
+        if (index < 0 || index >= names.Length) return;
         static string D(int v) => v.ToString(CultureInfo.InvariantCulture);
         // "MISSION NO. 3 - BOOT CAMP": the number where the phrase expects it, then the mission's name.
         if (missionCounterText is not null)
-            missionCounterText.Value = LanguageManager.Join(LanguageManager.Localize("Mission No."), LanguageManager.Value(index + 1), "-", LanguageManager.Localize(d.levelName_StoryOne[index]));
-        objectiveText?.StartTexting(LanguageManager.PhraseWrapped(At(d.levelObjectives_StoryOne, index), objectiveText.wrapColumns), 0.1f);
+            missionCounterText.Value = LanguageManager.Join(LanguageManager.Localize("Mission No."), LanguageManager.Value(index + 1), "-", LanguageManager.Localize(names[index]));
+        objectiveText?.StartTexting(LanguageManager.PhraseWrapped(At(objectives, index), objectiveText.wrapColumns), 0.1f);
         if (expText is not null) expText.Value = LanguageManager.PhraseWith("Exp", "+" + D(d.levelExperience));
-        if (levelCashText is not null) levelCashText.Value = LanguageManager.PhraseWith("Reward", At(d.levelCash_StoryOne, index));
-        if (energyCost is not null) energyCost.Value = LanguageManager.Value(At(d.energyCostOfLevel_StoryOne, index));
+        if (levelCashText is not null) levelCashText.Value = LanguageManager.PhraseWith("Reward", At(cash, index));
+        if (energyCost is not null) energyCost.Value = LanguageManager.Value(At(energy, index));
     }
 
     static T At<T>(T[] a, int i) where T : notnull => i < a.Length ? a[i] : default!;

@@ -6,8 +6,9 @@ using Ridgeline.Game.Profile;
 namespace Ridgeline.Game.Menu;
 
 /// <summary>
-/// The level selection: story one's 30 levels in pages of five, locked beyond the unlocked count, one selected;
-/// play stores the selected level and loads the level scene that holds it.
+/// The level selection: the levels of the story being played ("Mode" 1 or 2) in pages of five, locked beyond that
+/// story's unlocked count, one selected; play stores the selected level as that story's current level and loads
+/// the level scene that holds it.
 /// </summary>
 public sealed class LevelSelect : Behaviour
 {
@@ -35,15 +36,43 @@ public sealed class LevelSelect : Behaviour
         InitializeLevels();
     }
 
+    /// <summary>True while story two is being chosen ("Mode" 2); story one otherwise.</summary>
+    static bool StoryTwo => PlayerPrefsManager.GetMode() == 2;
+
+    /// <summary>Levels the story being chosen has: story two has fewer, and the buttons past them are hidden.</summary>
+    int LevelCount => StoryTwo ? Math.Min(levelsOfStoryOne.Length, GameDataLoader.StoryTwoLevelCount) : levelsOfStoryOne.Length;
+
+    static int Unlocked => StoryTwo ? PlayerPrefsManager.GetLevelsOfStory_Two() : PlayerPrefsManager.GetLevelsOfStory_One();
+
+    /// <summary>Switches the selection between the two stories (the story tabs): "Mode" 1 or 2, then the list again.</summary>
+    public void OnClick_Story(int story)
+    {
+        if (story is not (1 or 2)) return;
+        PlayerPrefsManager.SetMode(story);
+        levelPageCounter = 0;
+        CheckLocks();
+        InitializeLevels();
+        storyChanged?.Invoke();
+    }
+
+    /// <summary>Told when the story tabs switch stories (the mission details follow).</summary>
+    [NonSerialized] public Action? storyChanged;
+
     public void CheckLocks()
     {
-        int u = PlayerPrefsManager.GetLevelsOfStory_One();
+        int u = Unlocked;
         int n = levelsOfStoryOne.Length;
-        int open = Math.Min(n, u);
+        int count = LevelCount;
+        int open = Math.Min(count, u);
+        var names = StoryTwo ? canvasHandler?.gameData?.levelName_StoryTwo : canvasHandler?.gameData?.levelName_StoryOne;
         for (int i = 0; i < n; i++)
         {
             var button = levelsOfStoryOne[i];
             if (button is null) continue;
+            var slot = button.Transform.Parent is { } parent && parent.SceneObject.Name.StartsWith("Slot", StringComparison.Ordinal) ? parent.SceneObject : button;
+            slot.SetActive(i < count);
+            if (button.Transform.Find("Name")?.SceneObject.GetComponent<Text>() is { } title && names is not null && i < names.Length)
+                title.Value = names[i].ToUpperInvariant();
             var t = button.Transform;
             if (t.ChildCount > 0 && t.GetChild(0).SceneObject.GetComponent<Text>() is { } number)
                 number.Value = (i + 1).ToString(CultureInfo.InvariantCulture);
@@ -55,9 +84,10 @@ public sealed class LevelSelect : Behaviour
 
     public void InitializeLevels()
     {
-        int u = PlayerPrefsManager.GetLevelsOfStory_One();
+        int u = Unlocked;
         levelCounter = u;
-        LoadLevel(u - 1);
+        // Winning the last level unlocks one past it: the last level stays the one selected, not a level that is not there.
+        LoadLevel(Math.Min(u, StoryOneLevels) - 1);
         if (levelCounter < StoryOneLevels) levelPageCounter = levelCounter switch { < 5 => 0, < 10 => 1, < 15 => 2, < 20 => 3, < 25 => 4, _ => 5 };
         InitializeLevelsPage();
     }
@@ -83,7 +113,7 @@ public sealed class LevelSelect : Behaviour
             if (t.ChildCount > 2) t.GetChild(2).SceneObject.SetActive(selected);
             if (t.ChildCount > 3) t.GetChild(3).SceneObject.SetActive(selected);
         }
-        if (PlayerPrefsManager.GetMode() == 1) levelCounter = id;
+        if (PlayerPrefsManager.GetMode() is 1 or 2) levelCounter = id;
     }
 
     public void NextButton()
@@ -102,8 +132,16 @@ public sealed class LevelSelect : Behaviour
 
     public void PlayLevel()
     {
-        PlayerPrefsManager.SetCurrentLevelOfStoryOne(levelCounter);
-        levelToLoad = DertermineLevel(levelCounter);
+        if (StoryTwo)
+        {
+            PlayerPrefsManager.SetCurrentLevelOfStoryTwo(levelCounter);
+            levelToLoad = storySceneName_Two;
+        }
+        else
+        {
+            PlayerPrefsManager.SetCurrentLevelOfStoryOne(levelCounter);
+            levelToLoad = DertermineLevel(levelCounter);
+        }
         canvasHandler?.ShowSubMenu(SubMenuNames.LOADING);
         MenuSceneLoad.Start(this, levelToLoad, loading);
     }

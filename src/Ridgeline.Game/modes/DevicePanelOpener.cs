@@ -6,7 +6,8 @@ namespace Ridgeline.Game.Modes;
 
 /// <summary>
 /// Binds one of the HUD's device buttons (door, bomb, laptop) to its panel: a click on the button, or pressing the
-/// use key while the button shows, hides the button and opens the panel for the device the HUD handed it.
+/// use key while the device asks for its button, hides the button and opens the panel for the device the HUD
+/// handed it.
 /// </summary>
 public sealed class DevicePanelOpener : Behaviour
 {
@@ -15,7 +16,8 @@ public sealed class DevicePanelOpener : Behaviour
 
     protected override void Awake() => button?.OnClick.AddListener(Open);
 
-    protected override void Update()
+    /// <summary>Called while the use ray points at the device: the use key pressed this frame opens the panel.</summary>
+    public void OpenOnUse()
     {
         if (TouchInput.GetButtonDown("Use")) Open();
     }

@@ -29,8 +29,11 @@ public class CodeLockTests
             Fx.Play();
             Door.ShowDoorButton();
             Assert.True(ui.doorButton!.ActiveInHierarchy);
-            // The use key opens the panel the door button offers.
-            Fx.Host.TapButton("Use");
+            // The use key pressed while the door asks for its button opens the code lock.
+            Fx.Host.SetButton("Use", true);
+            Fx.Host.Step();
+            Door.ShowDoorButton();
+            Fx.Host.SetButton("Use", false);
             Fx.Host.Step();
             Assert.True(Panel.SceneObject.ActiveInHierarchy);
         }

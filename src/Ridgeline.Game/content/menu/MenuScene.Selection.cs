@@ -90,6 +90,10 @@ public static partial class MenuScene
         var objective = details.SceneObject.AddComponent<LevelObjective>();
         p.LevelObjective = objective;
         objective.levelSelection = ls;
+        // The two stories, each with its own unlocked levels and current level.
+        Btn(p, t, "StoryOneTab", "STORY ONE", 700f, 80f, 260f, 50f, () => ls.OnClick_Story(1), font: 22f);
+        Btn(p, t, "StoryTwoTab", "STORY TWO", 980f, 80f, 260f, 50f, () => ls.OnClick_Story(2), font: 22f);
+        ls.storyChanged = objective.ShowSelected;
 
         const int perPage = 5;
         // One button per story-one level of the game data, five to a page.
