@@ -94,7 +94,8 @@ public sealed class LevelSelect : Behaviour
     {
         int u = Unlocked;
         levelCounter = u;
-        LoadLevel(u - 1);
+        // Winning the last level unlocks one past it: the last level stays the one selected, not a level that is not there.
+        LoadLevel(Math.Min(u, StoryOneLevels) - 1);
         if (levelCounter < StoryOneLevels) levelPageCounter = levelCounter switch { < 5 => 0, < 10 => 1, < 15 => 2, < 20 => 3, < 25 => 4, _ => 5 };
         InitializeLevelsPage();
     }

@@ -143,6 +143,8 @@ public sealed class PvPManager : Behaviour
         if (!LevelEnd.TryDecide()) return;
         Constants.isPvPMode = true;
         Constants.isPlayerWin = true;
+        // A player who is down when the time runs out waits for no respawn: the battle is over.
+        if (PlayerBodyReference.instance?.fpsPlayer is { ActiveSelf: false }) HudMenuManager.instance?.levelObjectiveMenu?.SetActive(false);
         HudMenuManager.instance?.GameOver(1f);
     }
 

@@ -167,6 +167,22 @@ public class ArenaPlayTests
     }
 
     [Fact]
+    public void A_player_down_when_the_time_runs_out_sees_the_result_instead_of_his_respawn_countdown()
+    {
+        using var f = new LevelFixture(3);
+        f.Enter(LevelSceneBuilder.DefendTheBase);
+        Spawn(f);
+        var player = f.Drive.Player;
+        player.ApplyDamage(10000f, player.Transform.Position);
+        Assert.True(f.Host.RunUntil(() => f.Parts.Hub.levelObjectiveMenu!.ActiveSelf, 4f));
+        PvPManager.instance!.TimeOver();
+        Assert.False(f.Parts.Hub.levelObjectiveMenu!.ActiveSelf);
+        Assert.True(f.Host.RunUntil(() => f.Parts.Hub.gameOverMenu!.ActiveSelf, 2f));
+        f.Host.Step();
+        Assert.Equal("LOST !", f.Parts.GameOver.resultText!.Value);
+    }
+
+    [Fact]
     public void The_briefing_chooses_the_battle_size_before_the_first_spawn()
     {
         using var f = new LevelFixture(3);

@@ -84,7 +84,7 @@ public class SelectionTests
     [Theory]
     [InlineData(1, 1, 0, 0)]
     [InlineData(7, 7, 1, 6)]
-    [InlineData(31, 30, 3, 30)] // every level open; the selection points past the last button
+    [InlineData(31, 30, 5, 29)] // every level open (the last one won): the last level stays selected, on its page
     public void Locks_page_and_selection_follow_the_unlocked_count(int unlocked, int open, int page, int selected)
     {
         using var f = new MenuFixture(() => PlayerPrefsManager.SetLevelsOfStory_One(unlocked));

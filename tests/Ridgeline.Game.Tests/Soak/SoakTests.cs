@@ -1,19 +1,22 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using Ridgeline.Engine.Core;
 using Ridgeline.Engine.Hosting;
 using Ridgeline.Engine.Platform;
 using Ridgeline.Engine.Scenes;
 using Ridgeline.Game.Content;
+using Ridgeline.Game.Autoplay;
 using Ridgeline.Game.Content.Levels;
+using Ridgeline.Game.Services;
 using Ridgeline.Game.Modes;
 using Xunit.Abstractions;
 
 namespace Ridgeline.Game.Tests.Soak;
 
 /// <summary>
-/// Each mode played on for a long stretch of game time: the briefing's play button pressed, the soldiers and zombies
-/// fighting on their own and the arenas' waves growing, and the level entered again from the launch each time it ends.
+/// Each mode played on for a long stretch of game time by the player bot: fighting the soldiers and zombies, the arenas'
+/// waves growing, and every level played again through the menu each time it ends.
 /// Asserts that nothing logs an error and that managed memory stops growing after the first minutes; the frame cost
 /// of each minute is measured and reported, never asserted (the machine may be busy). Five game minutes per mode by
 /// default; RIDGELINE_SOAK_MINUTES=60 runs the hour (see the README).
@@ -25,7 +28,20 @@ public sealed class SoakTests(ITestOutputHelper output)
     /// <summary>Empties the lines the log keeps for tests (the engine clears them when a host starts).</summary>
     static readonly Action ClearLogCapture = typeof(Log).GetMethod("ClearCapture", BindingFlags.NonPublic | BindingFlags.Static)!.CreateDelegate<Action>();
 
-    static readonly string[] PlayButtons = { "PlayButton", "DefendBasePlayButton", "ZombiePlayButton", "RespawnButton" };
+    /// <summary>
+    /// The analytics start-up check answers from a worker in real time: frames of no game time pass until it lands, so
+    /// the run's game clock does not depend on how long it took.
+    /// </summary>
+    static void WaitForAnalytics(HeadlessHost host)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        host.Step(0f);
+        while (AnalyticsManager.Instance is not { SdkInitialized: true } && DateTime.UtcNow < deadline)
+        {
+            host.Step(0f);
+            Thread.Sleep(1);
+        }
+    }
 
     public static TheoryData<string> Levels => new() { "teambattle:5v5", "defence", "zombies", "story1:5" };
 
@@ -37,6 +53,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         var data = Path.Combine(Path.GetTempPath(), $"ridgeline-soak-{Guid.NewGuid():N}");
         var memory = new List<long>();
         var frameMs = new List<double>();
+        var behaviours = new List<int>();
         int plays = 0, results = 0;
         try
         {
@@ -44,12 +61,11 @@ public sealed class SoakTests(ITestOutputHelper output)
             Log.ToConsole = false;
             Reachability.Force(NetworkReachability.ViaLocalAreaNetwork);
             GameScenes.RegisterAll();
-            void Enter()
-            {
-                Assert.True(host.LoadScene(launch!.Prepare()));
-                Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == launch.LevelScene, 10f), $"{level} never loaded");
-            }
-            Enter();
+            SceneManager.LoadScene(launch!.Prepare());
+            // The player bot plays: it fights, presses play on every briefing and, when a level ends, plays it again
+            // through the menu, as a player pressing "play again" would.
+            var bot = PlayerBot.Launch(new BotSettings { afterLevel = BotAfterLevel.Replay });
+            WaitForAnalytics(host);
             const int fps = 60;
             var watch = new Stopwatch();
             for (int minute = 1; minute <= Minutes; minute++)
@@ -59,28 +75,18 @@ public sealed class SoakTests(ITestOutputHelper output)
                 {
                     host.Step();
                     if (frame % 30 != 0) continue;
-                    // Twice a second, as a player would: press play on a briefing or the respawn offer, and when the
-                    // level is over, go in again.
-                    // The log keeps what it captured for tests; emptied here (errors checked first) so the
-                    // memory measured is the game's, not a growing list of log lines.
+                    // The log keeps what it captured for tests; emptied here (errors checked first) so the memory
+                    // measured is the game's, not a growing list of log lines.
                     Assert.True(Log.CapturedErrors.Count == 0, $"{level} minute {minute}: {string.Join("\n", Log.CapturedErrors.Take(5))}");
-                    bool ended = Log.Contains("Level result:");
+                    if (Log.Contains("Play started")) plays++;
                     ClearLogCapture();
-                    if (ended)
-                    {
-                        results++;
-                        host.RunFor(3f);
-                        Enter();
-                        continue;
-                    }
-                    if (LevelSceneBuilder.Last is { } parts)
-                        foreach (var name in PlayButtons)
-                            if (parts.Buttons.TryGetValue(name, out var button) && button.SceneObject.ActiveInHierarchy && host.Click(button)) plays++;
                 }
+                results = bot.Results.Count;
                 frameMs.Add(watch.Elapsed.TotalMilliseconds / (60 * fps));
                 GC.Collect();
                 GC.WaitForPendingFinalizers();
                 memory.Add(GC.GetTotalMemory(forceFullCollection: true));
+                behaviours.Add(World.FindObjectsOfType<Behaviour>(includeInactive: true).Count);
                 Assert.True(Log.CapturedErrors.Count == 0, $"{level} minute {minute}: {string.Join("\n", Log.CapturedErrors.Take(5))}");
             }
         }
@@ -90,10 +96,10 @@ public sealed class SoakTests(ITestOutputHelper output)
             if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         }
         string Mb(long bytes) => (bytes / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture);
-        output.WriteLine($"{level}: {Minutes} game minutes, {plays} presses of play, {results} results");
+        output.WriteLine($"{level}: {Minutes} game minutes played by the bot, {plays} plays started, {results} results");
         for (int i = 0; i < memory.Count; i++)
-            output.WriteLine($"  minute {i + 1}: managed memory {Mb(memory[i])} MB, frame cost {frameMs[i].ToString("0.000", CultureInfo.InvariantCulture)} ms");
-        Assert.True(plays > 0, $"{level}: the play button was never pressed");
+            output.WriteLine($"  minute {i + 1}: managed memory {Mb(memory[i])} MB, frame cost {frameMs[i].ToString("0.000", CultureInfo.InvariantCulture)} ms, {behaviours[i]} behaviours in the scene");
+        Assert.True(plays > 0, $"{level}: play never started");
         // Growth after the second minute stays within a quarter of what the level needed then, and a few MB of noise.
         long settled = memory[1];
         long last = memory[^1];
