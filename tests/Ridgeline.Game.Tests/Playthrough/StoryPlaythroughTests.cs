@@ -6,11 +6,12 @@ using Ridgeline.Game.Content.Levels;
 using Ridgeline.Game.Content.Menu;
 using Ridgeline.Game.Profile;
 using Ridgeline.Game.Services;
+using Xunit.Abstractions;
 
 namespace Ridgeline.Game.Tests.Playthrough;
 
 /// <summary>The player bot wins the story missions in the real level scenes, through the controls a person uses.</summary>
-public class StoryPlaythroughTests
+public class StoryPlaythroughTests(ITestOutputHelper output)
 {
     /// <summary>Simulated seconds a mission may take, briefing to end-of-level menu.</summary>
     const float MissionLimit = 420f;
@@ -33,6 +34,7 @@ public class StoryPlaythroughTests
 
         var (result, seconds) = run.PlayLevel(MissionLimit);
 
+        output.WriteLine($"{spec}: {result} after {seconds:0.0} s of play");
         Assert.StartsWith("Level result: won cash ", result, StringComparison.Ordinal);
         var played = Assert.Single(run.Bot.Results);
         Assert.Equal(new BotLevelResult(spec, "won", played.PlaySeconds), played);
