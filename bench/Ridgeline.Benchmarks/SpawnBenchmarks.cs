@@ -13,7 +13,7 @@ namespace Ridgeline.Benchmarks;
 /// OnEnable, Start and first update, the physics sync of their colliders). The soldier is the game's own, from the
 /// soldier template builder: model, rig and animator, body capsule, voice, head, torso and legs zones, health,
 /// navigation agent, rifle, the soldier brain on a route and a mini-map dot. Budget: 5 ms. The copies are destroyed
-/// between iterations, unmeasured.
+/// between iterations, unmeasured; 120 earlier waves are played in the set-up, as a game has played before a wave.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -42,6 +42,20 @@ public class SpawnBenchmarks
         }
         template = SoldierTemplate.Build(new SoldierSettings { AsTemplate = true, waypointGroup = route }).SceneObject;
         host.RunFor(0.5f);
+
+        // A wave comes after minutes of play, when the engine's copy, start and frame code has long been compiled
+        // at full optimisation. A measured iteration here is one call, so the run's own warm-up calls it too few
+        // times for the runtime to get there; earlier waves are played first instead.
+        // The runtime recompiles hot code in the background once calls stop bringing new code; the pauses give it time.
+        for (int round = 0; round < 3; round++)
+        {
+            for (int wave = 0; wave < 40; wave++)
+            {
+                Spawn_50_soldiers();
+                Clear();
+            }
+            Thread.Sleep(500);
+        }
     }
 
     [IterationCleanup]

@@ -11,12 +11,17 @@ public sealed class BombDrop : Behaviour
 {
     public List<DamageManager> damageManagers = new();
 
+    static readonly Predicate<DamageManager?> Gone = z => z is null || z.SceneObject.IsDestroyed;
+
     protected override void OnTriggerEnter(Collider other)
     {
         var obj = other.SceneObject;
         if (obj.GetComponent<HitBody>() is { } part)
         {
             var zombie = part.damageManage ?? obj.GetComponentInParent<DamageManager>();
+            // Zombies destroyed since they stepped in are let go of: a bomb cannot kill them, and a rush where no bomb
+            // falls for a long time would otherwise keep every zombie of every wave.
+            damageManagers.RemoveAll(Gone);
             if (zombie is not null && !damageManagers.Contains(zombie)) damageManagers.Add(zombie);
         }
         if (obj.GetComponent<ZombieBomb>() is null) return;

@@ -71,8 +71,16 @@ public sealed class LevelSelect : Behaviour
             if (button is null) continue;
             var slot = button.Transform.Parent is { } parent && parent.SceneObject.Name.StartsWith("Slot", StringComparison.Ordinal) ? parent.SceneObject : button;
             slot.SetActive(i < count);
-            if (button.Transform.Find("Name")?.SceneObject.GetComponent<Text>() is { } title && names is not null && i < names.Length)
-                title.Value = names[i].ToUpperInvariant();
+            if (button.Transform.Find("Name")?.SceneObject is { } titleObj && names is not null && i < names.Length)
+            {
+                // A localised name follows its phrase; a plain one is written as it stands.
+                if (titleObj.GetComponent<Localization.LocalizationText>() is { } localized && titleObj.GetComponent<Text>() is { } shown)
+                {
+                    localized.Bind(shown, names[i], localized.currentLanguage);
+                    localized.InitLocalizeText();
+                }
+                else if (titleObj.GetComponent<Text>() is { } title) title.Value = names[i].ToUpperInvariant();
+            }
             var t = button.Transform;
             if (t.ChildCount > 0 && t.GetChild(0).SceneObject.GetComponent<Text>() is { } number)
                 number.Value = (i + 1).ToString(CultureInfo.InvariantCulture);

@@ -46,6 +46,8 @@ public sealed class StagedSceneLoad
     /// <summary>Starts <see cref="Run"/> as a routine of <paramref name="owner"/> and counts it as running until it ends.</summary>
     public Routine Start(Behaviour owner, string sceneName)
     {
+        // Loads that have ended are let go of here as well: each routine holds the scene it ran in.
+        running.RemoveAll(r => r.IsDone);
         var routine = owner.StartRoutine(Run(sceneName));
         if (!routine.IsDone) running.Add(routine);
         return routine;

@@ -113,6 +113,21 @@ public class DesktopSettingsTests
         Assert.Equal(0f, recorder.On(effectSource)[^1].Volume);
     }
 
+    [Fact]
+    public void The_menu_plays_its_music_at_the_music_volume_and_a_level_stops_it()
+    {
+        using var f = new MenuFixture();
+        var music = Ridgeline.Game.Scene.AudioManager.instance!.backgroundMusicAudioSource!;
+        Assert.True(music.IsPlaying);
+        DesktopSettings.MusicVolume = 0.5f;
+        DesktopSettings.EffectsVolume = 0f;
+        f.Host.StepFrames(2);
+        Assert.Equal(0.6f * 0.5f * AudioListener.Volume, AudioSystem.Current!.Recorder!.On(music)[^1].Volume, 3);
+        Assert.True(f.Host.LoadScene(Ridgeline.Game.Content.Levels.LevelSceneBuilder.StoryOne));
+        f.Host.Step();
+        Assert.False(music.IsPlaying);
+    }
+
     [Theory]
     // On 16:9 the chosen angle is the horizontal one; wider windows keep the 16:9 height and see more at the sides;
     // taller windows keep the chosen width and see more above and below.

@@ -104,6 +104,7 @@ public static partial class MenuScene
         payer.mainMenu = p.MainMenu;
         DeclareBackActions(p, handler);
         handlerObj.AddComponent<MenuKeys>().canvasHandler = handler;
+        handlerObj.AddComponent<MenuMusic>().clip = GameSounds.ClipSource(Sound.SoundNames.MenuMusic);
 
         if (EnergyBar.instance is null) new SceneObject("EnergyBar").AddComponent<EnergyBar>();
 

@@ -44,7 +44,7 @@ public static class PropModels
     {
         var root = Root("Tree", parent, at, variant * 47f);
         var t = root.Transform;
-        var bark = Own("Bark", new Color(0.45f, 0.34f, 0.24f), "planks#9", 0.6f);
+        var bark = Own("Bark", new Color(0.62f, 0.5f, 0.4f), "rock#9", 0.8f);
         var trunkHeight = height * 0.45f;
         CharacterModels.ContactShadow(t, height * 0.7f, isStatic: true);
         ModelBuilder.Part(t, "Trunk", PrimitiveMesh.Cylinder, new Vector3(0f, trunkHeight * 0.5f, 0f), new Vector3(0.28f, trunkHeight * 0.5f, 0.28f), bark, isStatic: true);
@@ -64,7 +64,7 @@ public static class PropModels
     {
         var root = Root("Pine", parent, at, 0f);
         var t = root.Transform;
-        ModelBuilder.Part(t, "Trunk", PrimitiveMesh.Cylinder, new Vector3(0f, height * 0.15f, 0f), new Vector3(0.22f, height * 0.15f, 0.22f), Own("Bark", new Color(0.45f, 0.34f, 0.24f), "planks#9", 0.6f), isStatic: true);
+        ModelBuilder.Part(t, "Trunk", PrimitiveMesh.Cylinder, new Vector3(0f, height * 0.15f, 0f), new Vector3(0.22f, height * 0.15f, 0.22f), Own("Bark", new Color(0.62f, 0.5f, 0.4f), "rock#9", 0.8f), isStatic: true);
         var crown = new SceneObject("Crown", t).Transform;
         var needles = Own("Needles", new Color(0.16f, 0.3f, 0.17f), "grass#8", 1f);
         for (int i = 0; i < 3; i++)

@@ -15,7 +15,7 @@ public static class MaterialsScene
 {
     public const string Name = "Materials";
 
-    const int Columns = 8;
+    const int Columns = 9;
     const float Cell = 1.3f;
     const float Panel = 1.1f;
     const float WallZ = 8f;
