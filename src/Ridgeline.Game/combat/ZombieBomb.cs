@@ -27,7 +27,7 @@ public sealed class ZombieBomb : Behaviour
     {
         if (exploded) return;
         exploded = true;
-        Log.Info(collision.SceneObject.Name);
+        Log.Debug(collision.SceneObject.Name);
         if (effects is not null)
         {
             effects.ExplosionEffect(Transform.Position);
