@@ -45,7 +45,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly InstanceBuffer[] shadowBuffers = Enum.GetValues<PrimitiveMesh>().Select(_ => new InstanceBuffer()).ToArray();
 
     /// <summary>The lit shader for 0 to 4 point lights, each built when first needed.</summary>
-    readonly LitShader?[] litVariants = new LitShader?[5];
+    // Five point-light counts, each textured and plain.
+    readonly LitShader?[] litVariants = new LitShader?[10];
     /// <summary>The variant the current view draws with: the one for as many point lights as reach it.</summary>
     LitShader lit;
     Vector3 pointSortOrigin;
@@ -645,7 +646,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    LitShader Lit(int points) => litVariants[points] ??= new LitShader(points);
+    LitShader Lit(int points)
+    {
+        var textured = TexturesAt(QualitySettings.GetQualityLevel());
+        return litVariants[points + (textured ? 0 : 5)] ??= new LitShader(points, textured);
+    }
 
     /// <summary>The nearest point lights that reach the view, at most as many as the quality level allows; returns how many.</summary>
     int GatherPointLights(in RenderView view, bool studio)
