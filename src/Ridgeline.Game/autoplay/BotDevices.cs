@@ -64,10 +64,10 @@ public sealed class BotDevices
         aim.TurnToward(eye, AimPoint(device), dt);
         var button = device.GetComponent<Door>() is not null ? ui.doorButton
             : device.GetComponent<Laptop>() is not null ? ui.laptopButton : ui.bombButton;
-        if (button is not { ActiveInHierarchy: true } || Time.Now < nextUse) return "looks at " + device.Name;
+        if (button is not { ActiveInHierarchy: true } || Time.Now < nextUse) return BotPhrases.Of("looks at", device.Name);
         nextUse = Time.Now + 0.5f;
         hands.Tap("Use");
-        return "presses use at " + device.Name;
+        return BotPhrases.Of("presses use at", device.Name);
     }
 
     /// <summary>Where to look to point the use ray at a device: the middle of its solid part.</summary>
@@ -123,9 +123,9 @@ public sealed class BotDevices
                 return "runs out of codes to try";
             }
         }
-        if (Time.Now < nextKey) return "types " + typing;
+        if (Time.Now < nextKey) return BotPhrases.Of("types", typing);
         var digit = typing[typed];
-        if (!parts.Buttons.TryGetValue("CodeKey" + digit, out var key) || !hands.Click(key)) return "types " + typing;
+        if (!parts.Buttons.TryGetValue("CodeKey" + digit, out var key) || !hands.Click(key)) return BotPhrases.Of("types", typing);
         nextKey = Time.Now + KeyPause;
         if (++typed == typing.Length)
         {

@@ -122,7 +122,7 @@ public sealed class BotPlayer
             var reach = walker.Steer(player.Transform.Position, t.Root.Transform.Position, 1.6f);
             Walk(Avoid(player.Transform.Position, reach), sprint: true);
             if (distance < 2.2f && error < 15f) hands.Tap("Melee");
-            return "closes in with the knife on " + t.Root.Name;
+            return BotPhrases.Of("closes in with the knife on", t.Root.Name);
         }
 
         // Far targets are closed in on (not sniper targets: those are shot from the spot).
@@ -137,7 +137,7 @@ public sealed class BotPlayer
             hands.Stop();
             Stand(player.motor, crouched: t.SniperTarget is null && distance > 12f && !BotGoals.HoldsPosition);
         }
-        return "fights " + t.Root.Name;
+        return BotPhrases.Of("fights", t.Root.Name);
     }
 
     /// <summary>
@@ -357,7 +357,7 @@ public sealed class BotPlayer
             // Nothing in sight: look round for the next one, toward where the nearest known one stands.
             if (goal.Thing is not null) aim.TurnToward(eye, goal.Point + Vector3.UnitY * 1.2f, dt);
             else aim.TurnTo(aim.Yaw + 60f, 0f, dt);
-            return goal.Kind == BotGoalKind.None ? "waits" : "watches for " + goal.Thing!.Name;
+            return goal.Kind == BotGoalKind.None ? "waits" : BotPhrases.Of("watches for", goal.Thing!.Name);
         }
         var flat = new Vector3(goal.Point.X - pos.X, 0f, goal.Point.Z - pos.Z).Length();
         if (goal.Kind == BotGoalKind.Device && flat <= goal.Arrive + 0.4f && goal.Thing is not null && ui is not null)
@@ -403,10 +403,10 @@ public sealed class BotPlayer
         Walk(dir, sprint: flat > 8f && eyes.Visible.Count == 0);
         return goal.Kind switch
         {
-            BotGoalKind.Device => "walks to " + goal.Thing!.Name,
+            BotGoalKind.Device => BotPhrases.Of("walks to", goal.Thing!.Name),
             BotGoalKind.SniperSpot => "walks to the sniper spot",
             BotGoalKind.Pickup => "walks to the gun",
-            _ => "hunts " + goal.Thing!.Name,
+            _ => BotPhrases.Of("hunts", goal.Thing!.Name),
         };
     }
 

@@ -25,6 +25,7 @@ public sealed class BotScreens
         "SettingsCloseButton", "InfoCloseButton", "CharacterBackButton",
     };
 
+    static readonly string[] TutorialCloseButtons = Enumerable.Range(1, 12).Select(i => "TutorialCloseButton" + i).ToArray();
     static readonly string[] BriefingButtons = { "PlayButton", "DefendBasePlayButton", "ZombiePlayButton", "RespawnButton" };
     static readonly string[] NextButtons = { "TutorialNextButton", "NextButton", "HomeButton" };
     static readonly string[] ReplayButtons =
@@ -70,8 +71,11 @@ public sealed class BotScreens
         if (HouseAdSdk.FullScreenAdOnScreen is not null) return true;
         if (TryAny(p.Buttons, PopupButtons)) return true;
         if (p.Pause.SceneObject.ActiveInHierarchy) return TryClick(Get(p.Buttons, "ResumeButton"), "ResumeButton") || true;
-        for (int i = 1; p.Buttons.TryGetValue("TutorialCloseButton" + i, out var close); i++)
-            if (close.SceneObject.ActiveInHierarchy) return TryClick(close, close.SceneObject.Name) || true;
+        foreach (var name in TutorialCloseButtons)
+        {
+            if (!p.Buttons.TryGetValue(name, out var close)) break;
+            if (close.SceneObject.ActiveInHierarchy) return TryClick(close, name) || true;
+        }
         if (p.GameOver.SceneObject.ActiveInHierarchy) return ActOnResult(p);
         if (p.Briefing.SceneObject.ActiveInHierarchy)
         {

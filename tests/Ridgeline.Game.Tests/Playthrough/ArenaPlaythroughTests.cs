@@ -71,10 +71,7 @@ public class ArenaPlaythroughTests
     {
         using var run = new BotRun("zombies");
         int cash = PlayerPrefsManager.GetCash(), xp = PlayerPrefsManager.GetExperience(), zombieKills = PlayerPrefsManager.GetZombieKilled();
-        // The helicopter's bombs clear every wave before its time runs out or a zombie reaches the civilians (each
-        // wave then starts the clock afresh), so with them the rush never ends: it is grounded for this run.
-        Assert.True(run.RunUntil(() => World.FindObjectOfType<ZombieHelicopterAttack>() is not null, 5f));
-        foreach (var heli in World.FindObjectsOfType<ZombieHelicopterAttack>()) heli.SceneObject.SetActive(false);
+        Assert.True(run.RunUntil(() => LevelSceneBuilder.Last?.Hub.currentlyActiveLevel?.playerInsPos is not null, 5f));
         var post = LevelSceneBuilder.Last!.Hub.currentlyActiveLevel!.playerInsPos!.Transform.Position;
 
         var (result, _) = run.PlayLevel(900f);
@@ -91,5 +88,36 @@ public class ArenaPlaythroughTests
         Assert.True(PlayerPrefsManager.GetZombieKilled() >= zombieKills + rush.zombieKilledCounter);
         Assert.Contains(BotRun.Events(AnalyticsManager.MissionCompleted), e => e.Parameters!.Any(p => Equals(p.Value, "zombie_rush_completed_01")));
         Assert.Empty(Log.CapturedErrors);
+    }
+
+    [Fact]
+    public void A_zombie_rush_to_time_out_the_bot_fighting_beside_the_helicopter_for_hardy_civilians()
+    {
+        // With the level's 1000 health the civilians fall in wave 3 or 4 (150 to 210 s) before any wave outlasts the
+        // clock; given health enough to outlast the waves, the rush ends when a wave is not cleared in time.
+        using var run = new BotRun("zombies");
+        Assert.True(run.RunUntil(() => World.FindObjectOfType<CivilianArea>() is not null, 5f));
+        World.FindObjectOfType<CivilianArea>()!.currentHealth = 1_000_000f;
+
+        var (result, seconds) = run.PlayLevel(1800f);
+
+        var rush = ZombieRushManager.instance!;
+        var data = LevelSceneBuilder.Last!.Hub.gameData!;
+        Assert.True(CivilianArea.instance!.currentHealth > 0f, "the civilians fell");
+        Assert.True(rush.zombieKilledCounter > 0, "the bot killed no zombie");
+        Assert.Equal($"Level result: won cash {rush.zombieKilledCounter * data.cashOnZombieKill} xp 100", result);
+        Assert.Equal(new BotLevelResult("zombies", "won", run.Bot.Results[0].PlaySeconds), Assert.Single(run.Bot.Results));
+    }
+
+    [Fact]
+    public void An_idle_player_loses_the_civilians_to_the_rush_although_the_helicopter_bombs()
+    {
+        using var run = new BotRun("zombies", settings: new BotSettings { shoots = false });
+        var (result, seconds) = run.PlayLevel(900f);
+
+        var rush = ZombieRushManager.instance!;
+        Assert.True(CivilianArea.instance!.currentHealth <= 0f, $"the civilians stood after {seconds:0} s in wave {rush.waveCounter}");
+        Assert.InRange(seconds, 30f, 90f);
+        Assert.StartsWith("Level result: won", result);
     }
 }

@@ -23,7 +23,7 @@ sealed class BotRun : IDisposable
     public readonly PlayerBot Bot;
     readonly string dataPath;
 
-    public BotRun(string? level, BotAfterLevel after = BotAfterLevel.Stop, int seed = 1)
+    public BotRun(string? level, BotAfterLevel after = BotAfterLevel.Stop, int seed = 1, BotSettings? settings = null)
     {
         dataPath = Path.Combine(Path.GetTempPath(), "ridgeline-bot-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(new EngineHostOptions { ForcedReachability = NetworkReachability.ViaLocalAreaNetwork, DataPath = dataPath, Seed = seed });
@@ -35,7 +35,9 @@ sealed class BotRun : IDisposable
             start = launch!.Prepare();
         }
         SceneManager.LoadScene(start);
-        Bot = PlayerBot.Launch(new BotSettings { afterLevel = after });
+        settings ??= new BotSettings();
+        settings.afterLevel = after;
+        Bot = PlayerBot.Launch(settings);
         // The analytics start-up check answers from a worker thread, in real time: let it land before play begins,
         // so the mission-start event is sent as in a real run. Frames of no time pass meanwhile, so the game's clock
         // (and the run) does not depend on how long the check took.
