@@ -5,9 +5,9 @@ namespace Ridgeline.Desktop.Rendering;
 /// <summary>A variant of the lit shader and the locations of its uniforms, looked up once.</summary>
 internal sealed unsafe class LitShader
 {
-    public LitShader(int points)
+    public LitShader(int points, bool textured)
     {
-        var shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex(points), ShaderSources.LitFragment(points));
+        var shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex(points, textured), ShaderSources.LitFragment(points, textured));
         Shader = shader;
         // Everything is drawn instanced; raylib feeds instance matrices to the attribute at the model-matrix slot.
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");

@@ -45,7 +45,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly InstanceBuffer[] shadowBuffers = Enum.GetValues<PrimitiveMesh>().Select(_ => new InstanceBuffer()).ToArray();
 
     /// <summary>The lit shader for 0 to 4 point lights, each built when first needed.</summary>
-    readonly LitShader?[] litVariants = new LitShader?[5];
+    // Five point-light counts, each textured and plain.
+    readonly LitShader?[] litVariants = new LitShader?[10];
     /// <summary>The variant the current view draws with: the one for as many point lights as reach it.</summary>
     LitShader lit;
     Vector3 pointSortOrigin;
@@ -645,7 +646,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    LitShader Lit(int points) => litVariants[points] ??= new LitShader(points);
+    LitShader Lit(int points)
+    {
+        var textured = TexturesAt(QualitySettings.GetQualityLevel());
+        return litVariants[points + (textured ? 0 : 5)] ??= new LitShader(points, textured);
+    }
 
     /// <summary>The nearest point lights that reach the view, at most as many as the quality level allows; returns how many.</summary>
     int GatherPointLights(in RenderView view, bool studio)
@@ -694,7 +699,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Sets a material's uniforms on the lit shader; returns the texture it draws with.</summary>
     uint ApplyMaterial(LitShader s, EngineMaterial material, bool objectMapped)
     {
-        Texture2D? texture = material.TextureName is { } name ? textures.Get(name) : null;
+        // The fastest level draws surfaces in their plain tint: a texture lookup per pixel is one of the larger
+        // costs of software rendering, and that level trades detail for speed.
+        Texture2D? texture = material.TextureName is { } name && TexturesAt(QualitySettings.GetQualityLevel()) ? textures.Get(name) : null;
         Raylib.SetShaderValue(s.Shader, s.UseTexture, texture is null ? 0 : 1, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(s.Shader, s.TexScale, MathF.Max(0.01f, material.TextureScale), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(s.Shader, s.TexOffset, material.TextureOffset, ShaderUniformDataType.Vec2);
@@ -704,6 +711,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(s.Shader, s.Specular, Specular(material.Roughness), ShaderUniformDataType.Vec2);
         return (texture ?? whiteTexture).Id;
     }
+
+    /// <summary>Whether surfaces are drawn with their textures at a quality level: all but the fastest.</summary>
+    internal static bool TexturesAt(int qualityLevel) => qualityLevel > 0;
 
     /// <summary>The sun highlight of a roughness: its strength and its tightness (the exponent of the highlight).</summary>
     internal static Vector2 Specular(float roughness)

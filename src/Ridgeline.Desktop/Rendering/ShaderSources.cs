@@ -26,8 +26,10 @@ internal static class ShaderSources
         out vec3 fragPosition;
         #endif
         out vec4 fragLight;
+        #ifdef TEXTURED
         out vec3 fragTex;
         flat out vec3 fragTexAxis;
+        #endif
         flat out vec4 fragTint;
         #ifdef POINTS
         smooth out vec3 fragNormal;
@@ -52,6 +54,7 @@ internal static class ShaderSources
             // texel size and a turned crate its grain. Level geometry is anchored at the world's origin, so
             // neighbouring walls tile evenly; moving shapes are anchored at their own origin, so their surface
             // moves with them.
+        #ifdef TEXTURED
             vec3 inv = inversesqrt(scale2);
             vec3 c0 = m3[0] * inv.x;
             vec3 c1 = m3[1] * inv.y;
@@ -59,6 +62,7 @@ internal static class ShaderSources
             vec3 rel = world.xyz - instanceTransform[3].xyz * float(objectMapped);
             fragTex = vec3(dot(c0, rel), dot(c1, rel), dot(c2, rel));
             fragTexAxis = vec3(dot(c0, n), dot(c1, n), dot(c2, n));
+        #endif
             // Sky light, sunlight and the sun's highlight per vertex: our shapes are flat-faced or finely divided,
             // so it matches per-pixel lighting while sparing the pixel stage; their colours are applied there.
             vec3 toEye = normalize(camPos - world.xyz);
@@ -70,21 +74,26 @@ internal static class ShaderSources
         """;
 
     /// <summary>The lit shader's vertex stage for <paramref name="points"/> point lights (0 to 4).</summary>
-    public static string LitVertex(int points) => Header(points) + LitVertexBody;
+    public static string LitVertex(int points, bool textured = true) => Header(points, textured) + LitVertexBody;
 
     /// <summary>The lit shader's pixel stage for <paramref name="points"/> point lights (0 to 4).</summary>
-    public static string LitFragment(int points) => Header(points) + LitFragmentBody;
+    public static string LitFragment(int points, bool textured = true) => Header(points, textured) + LitFragmentBody;
 
-    static string Header(int points) =>
-        "#version 330\n" + (points > 0 ? $"#define POINTS {Math.Min(points, 4)}\n" : "");
+    // The plain variants (the fastest quality level) leave out the texture lookup and the texture position passed
+    // to the pixel stage: software rendering works out both sides of a branch, so a texture switched off by a
+    // uniform is still sampled for every pixel.
+    static string Header(int points, bool textured) =>
+        "#version 330\n" + (points > 0 ? $"#define POINTS {Math.Min(points, 4)}\n" : "") + (textured ? "#define TEXTURED\n" : "");
 
     const string LitFragmentBody = """
         #ifdef POINTS
         in vec3 fragPosition;
         #endif
         in vec4 fragLight;
+        #ifdef TEXTURED
         in vec3 fragTex;
         flat in vec3 fragTexAxis;
+        #endif
         flat in vec4 fragTint;
         #ifdef POINTS
         smooth in vec3 fragNormal;
@@ -112,12 +121,14 @@ internal static class ShaderSources
         void main()
         {
             vec4 base = colDiffuse * fragTint;
+        #ifdef TEXTURED
             if (useTexture == 1)
             {
                 vec3 a = abs(fragTexAxis);
                 vec2 uv = (a.y >= a.x && a.y >= a.z) ? fragTex.xz : (a.x >= a.z ? fragTex.zy : fragTex.xy);
                 base *= texture(texture0, uv / texScale + texOffset);
             }
+        #endif
             vec3 c;
             if (unlit == 1) c = base.rgb;
             else

@@ -5,8 +5,9 @@ using Ridgeline.Game.Profile;
 namespace Ridgeline.Game.Modes;
 
 /// <summary>
-/// The story level's objectives: every registered enemy killed and every bomb and laptop dealt with. It counts kills
-/// and head shots for the HUD and the end-of-level menu and ends the level once, when the lists are empty.
+/// The story level's objectives: every registered enemy killed, every bomb and laptop dealt with and every sniper spot
+/// registered as one objective of many cleared of its targets. It counts kills and head shots for the HUD and the
+/// end-of-level menu and ends the level once, when the lists are empty.
 /// </summary>
 public sealed class EnemyManager : Behaviour
 {
@@ -17,6 +18,7 @@ public sealed class EnemyManager : Behaviour
     public List<SceneObject> enemies = new();
     public List<SceneObject> bombs = new();
     public List<SceneObject> laptops = new();
+    public List<SceneObject> sniperSpots = new();
     public int headShotCounter;
     public int enemyKilledCounter;
     public bool isCompleted;
@@ -53,6 +55,11 @@ public sealed class EnemyManager : Behaviour
     public void AddBomb(SceneObject bomb) => bombs.Add(bomb);
     public void AddLaptop(SceneObject lapi) => laptops.Add(lapi);
 
+    public void AddSniperSpot(SceneObject spot)
+    {
+        if (!sniperSpots.Contains(spot)) sniperSpots.Add(spot);
+    }
+
     public void EnemyKilled(SceneObject enemy)
     {
         if (enemies.Remove(enemy))
@@ -84,15 +91,28 @@ public sealed class EnemyManager : Behaviour
         CheckForGameComplte();
     }
 
-    public void CheckForGameComplte()
+    /// <summary>
+    /// A registered sniper spot's last target is down: the spot is ticked off and the level checked, won with the
+    /// sniping's 3 s delay if it was the last objective. False for a spot that is not registered here.
+    /// </summary>
+    public bool SniperSpotCleared(SceneObject spot)
     {
-        if (bombs.Count > 0 || enemies.Count > 0 || laptops.Count > 0 || isCompleted) return;
+        if (!sniperSpots.Remove(spot)) return false;
+        CheckForGameComplte(Combat.ShootingPosition.ResultDelay);
+        return true;
+    }
+
+    public void CheckForGameComplte() => CheckForGameComplte(2f);
+
+    void CheckForGameComplte(float resultDelay)
+    {
+        if (bombs.Count > 0 || enemies.Count > 0 || laptops.Count > 0 || sniperSpots.Count > 0 || isCompleted) return;
         isCompleted = true;
         int mode = PlayerPrefsManager.GetMode();
         // Story two's levels are won the same way as story one's: clearing them ends them as won.
         if (mode is not (1 or 2) || !LevelEnd.TryDecide()) return;
         Constants.isPlayerWin = true;
         Constants.isLevelMode = true;
-        HudMenuManager.instance?.GameOver(2f);
+        HudMenuManager.instance?.GameOver(resultDelay);
     }
 }

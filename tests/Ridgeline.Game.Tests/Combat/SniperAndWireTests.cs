@@ -14,7 +14,7 @@ public class SniperAndWireTests
         public ShootingPoint A = null!, B = null!;
     }
 
-    static Spot BuildSpot(CombatWorld world)
+    static Spot BuildSpot(CombatWorld world, bool oneObjectiveOfMany = false)
     {
         var spotObj = new SceneObject("Spot");
         spotObj.Transform.Position = new Vector3(0f, 0f, 20f);
@@ -25,6 +25,7 @@ public class SniperAndWireTests
         Engine.Rendering.ModelBuilder.Part(spotObj.Transform, "Marker", Engine.Rendering.PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(2f, 0.02f, 2f),
             new Engine.Rendering.Material("Mark"));
         var spot = spotObj.AddComponent<ShootingPosition>();
+        spot.oneObjectiveOfMany = oneObjectiveOfMany;
         ShootingPoint Target(string name, float x)
         {
             var t = new SceneObject(name);
@@ -87,6 +88,48 @@ public class SniperAndWireTests
         Assert.True(Constants.isLevelMode);
         Walk(world, new Vector3(0f, 0f, 10f));
         world.Host.RunFor(2.7f);
+        Assert.False(world.GameOverMenu.ActiveSelf);
+        world.Host.RunFor(0.3f);
+        Assert.True(world.GameOverMenu.ActiveSelf);
+    }
+
+    // A story level with a guard to eliminate besides the sniping: the level is won by whichever objective is done last,
+    // with that objective's delay; a spot that is the level's whole win still wins on its last target.
+    [Theory]
+    [InlineData(true, false, "guard")]
+    [InlineData(true, true, "targets")]
+    [InlineData(false, false, "targets-win")]
+    public void Sniping_in_a_level_with_other_objectives_is_one_objective_of_them(bool oneOfMany, bool guardFirst, string lastDone)
+    {
+        using var world = new CombatWorld();
+        PlayerPrefsManager.SetMode(1);
+        var story = new SceneObject("Story").AddComponent<Modes.EnemyManager>();
+        var guard = new SceneObject("Guard");
+        story.AddEnemy(guard);
+        var spot = BuildSpot(world, oneOfMany);
+        Assert.Equal(oneOfMany ? 1 : 0, story.sniperSpots.Count);
+
+        if (guardFirst) story.EnemyKilled(guard);
+        Assert.False(Constants.isPlayerWin);
+        spot.A.HitOnPoint();
+        spot.B.HitOnPoint();
+        if (lastDone == "targets-win")
+        {
+            Assert.True(Constants.isPlayerWin);
+            return;
+        }
+        if (lastDone == "guard")
+        {
+            Assert.False(Constants.isPlayerWin);
+            world.Host.RunFor(5f);
+            Assert.False(world.GameOverMenu.ActiveSelf);
+            story.EnemyKilled(guard);
+        }
+        Assert.True(Constants.isPlayerWin);
+        Assert.True(Constants.isLevelMode);
+        Assert.Empty(story.sniperSpots);
+        float delay = lastDone == "guard" ? 2f : ShootingPosition.ResultDelay;
+        world.Host.RunFor(delay - 0.3f);
         Assert.False(world.GameOverMenu.ActiveSelf);
         world.Host.RunFor(0.3f);
         Assert.True(world.GameOverMenu.ActiveSelf);
